@@ -1,0 +1,10 @@
+namespace Barbershop.Bench;
+
+/// <summary>Benchmarks by name. Each facility adds its own entry here.</summary>
+public static class BenchRegistry
+{
+    public static readonly SortedDictionary<string, Action> All = new(StringComparer.Ordinal)
+    {
+        ["save"] = SaveBench.Run,
+    };
+}
