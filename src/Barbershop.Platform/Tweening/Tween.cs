@@ -10,6 +10,8 @@ namespace Barbershop.Platform.Tweening;
 /// </summary>
 public abstract class Tween
 {
+    private const float TimeEpsilon = 1e-5f;
+
     private float _duration;
     private float _delay;
     private float _delayElapsed;
@@ -314,7 +316,7 @@ public abstract class Tween
         if (_delayElapsed < _delay)
         {
             _delayElapsed += dt;
-            if (_delayElapsed < _delay) return;
+            if (_delayElapsed < _delay - TimeEpsilon) return;
             dt = _delayElapsed - _delay;
             _delayElapsed = _delay;
         }
@@ -342,6 +344,9 @@ public abstract class Tween
     {
         float total = TotalDuration;
         float p = Math.Clamp(seconds, 0f, total);
+        // Frame times summed in floats fall a hair short; a tween of 1 s at 60 frames a second ends on frame 60.
+        if (total - p < TimeEpsilon) p = total;
+        else if (p < TimeEpsilon && p < _position) p = 0f;
         if (!_started)
         {
             _started = true;
