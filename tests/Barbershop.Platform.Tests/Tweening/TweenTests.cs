@@ -43,6 +43,10 @@ public class TweenTests
         e.RunFor(0.5f);
         Assert.Equal(0.5f, real.Value, 3);
         Assert.Equal(0f, scaled.Value);
+        // A nearly frozen game (a pause at a tiny time scale) still creeps forward.
+        e.Clock.TimeScale = 0.0001f;
+        e.RunFor(1f);
+        Assert.InRange(scaled.Value, 0.00005f, 0.0002f);
     }
 
     [Theory]

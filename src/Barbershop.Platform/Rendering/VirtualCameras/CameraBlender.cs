@@ -83,7 +83,8 @@ public sealed class CameraBlender : SceneComponent
         {
             _blendElapsed += deltaTime;
             if (Alive(_fromCamera)) _fromPose = _fromCamera!.UpdatePose(deltaTime);
-            if (_blendElapsed >= _blend.Duration) EndBlend();
+            // Frame times summed in floats fall a hair short of the duration.
+            if (_blendElapsed >= _blend.Duration - 1e-5f) EndBlend();
             else pose = CameraPose.Blend(_fromPose, target, _blend.Evaluate(_blendElapsed / _blend.Duration));
         }
         Show(pose);
