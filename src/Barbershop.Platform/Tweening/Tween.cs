@@ -201,6 +201,7 @@ public abstract class Tween
     {
         if (Killed || Parent is not null) return;
         Rewind(includeDelay);
+        if (!_started) ShowStart();
         _playing = true;
         Touch();
     }
@@ -260,6 +261,9 @@ public abstract class Tween
     protected internal virtual bool TargetGone => Link is not null && Link.IsDestroyed;
 
     private protected virtual void OnRewound() { }
+
+    /// <summary>Shows a given start value before the tween has started (a restart during its delay shows it at once).</summary>
+    private protected virtual void ShowStart() { }
 
     /// <summary>Renders the timeline moving from <paramref name="from"/> to <paramref name="to"/> (seconds into the loops).</summary>
     private protected virtual void Render(float from, float to) => Apply(Easing.Evaluate(Ease, LocalProgress(to)));

@@ -130,7 +130,8 @@ public sealed class TweenAnimation : SceneComponent
     {
         if (_tween is { Killed: false }) return _tween;
         if (!Alive(this)) return null;
-        Engine.MakeCurrent();
+        // The builders work on the calling thread's engine.
+        if (!ReferenceEquals(Hosting.Engine.Current, Engine)) Engine.MakeCurrent();
         _tween = Build();
         _tween.SetId(_id).SetDelay(_delay).SetEase(Ease).SetLoops(Loops, LoopMode).SetRealTime(RealTime)
             .SetAutoKill(AutoKill).SetLink(TargetObject).OnComplete(Completed);

@@ -24,6 +24,11 @@ public abstract class ValueTween<T> : Tween where T : struct
         return this;
     }
 
+    private protected override void ShowStart()
+    {
+        if (_hasFrom && !TargetGone) Write(StartValue);
+    }
+
     protected abstract T Read();
     protected abstract void Write(T value);
 

@@ -31,6 +31,7 @@ public class TweenAnimationTests
         Assert.Equal(Vector3.One, hintA.Transform.LocalScale); // not auto-played: untouched
 
         Assert.Equal(1, a.RestartOnTarget("Tutorail_2"));
+        Assert.Equal(Vector3.Zero, hintA.Transform.LocalScale); // the From value shows at once
         e.RunFor(0.5f);
         Assert.Equal(0.5f, hintA.Transform.LocalScale.X, 3);
         Assert.Equal(1f, hintB.Transform.LocalScale.X);
