@@ -16,20 +16,15 @@ internal struct BoneRest
     private Quaternion _writtenRotation;
     private bool _written;
 
-    /// <summary>Puts the bone back on its base pose and returns it; call before solving.</summary>
+    /// <summary>Puts the bone back on its base pose; call before solving. Position and rotation are followed apart, since an animation may key only one.</summary>
     public void Begin(Transform bone)
     {
-        if (!ReferenceEquals(_bone, bone) || !_written || bone.LocalPosition != _writtenPosition || bone.LocalRotation != _writtenRotation)
-        {
-            _bone = bone;
-            _basePosition = bone.LocalPosition;
-            _baseRotation = bone.LocalRotation;
-        }
-        else
-        {
-            bone.LocalPosition = _basePosition;
-            bone.LocalRotation = _baseRotation;
-        }
+        bool same = ReferenceEquals(_bone, bone) && _written;
+        _bone = bone;
+        if (same && bone.LocalPosition == _writtenPosition) bone.LocalPosition = _basePosition;
+        else _basePosition = bone.LocalPosition;
+        if (same && bone.LocalRotation == _writtenRotation) bone.LocalRotation = _baseRotation;
+        else _baseRotation = bone.LocalRotation;
         _written = false;
     }
 
@@ -44,11 +39,8 @@ internal struct BoneRest
     public void Restore()
     {
         if (_bone is null || !_written) return;
-        if (_bone.LocalPosition == _writtenPosition && _bone.LocalRotation == _writtenRotation)
-        {
-            _bone.LocalPosition = _basePosition;
-            _bone.LocalRotation = _baseRotation;
-        }
+        if (_bone.LocalPosition == _writtenPosition) _bone.LocalPosition = _basePosition;
+        if (_bone.LocalRotation == _writtenRotation) _bone.LocalRotation = _baseRotation;
         _written = false;
     }
 }

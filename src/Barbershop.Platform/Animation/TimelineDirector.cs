@@ -146,6 +146,12 @@ public sealed class TimelineDirector : SceneComponent
 
     private void Begin(TimelineAsset asset)
     {
+        if (!IsActiveAndEnabled)
+        {
+            // Nothing would tick it, and nothing would wind it up.
+            Engine.Log.Warn($"Timeline director on '{Name}' is switched off and cannot play '{asset.Name}'.");
+            return;
+        }
         PlaybackId++;
         State = TimelineState.Playing;
         _playbacks.Clear();

@@ -27,12 +27,17 @@ public class IKTests
         Assert.Equal(expectedYaw, Yaw(head), 1);
     }
 
-    [Fact]
-    public void SwitchingLookAtOffPutsAnAnimatedHeadBackOnItsAnimation()
+    [Theory]
+    [InlineData(true, 30f)]
+    [InlineData(false, 0f)]   // an animation that keys only the head's position must not lock in the turn
+    public void SwitchingLookAtOffPutsAnAnimatedHeadBackOnItsAnimation(bool keyRotation, float animatedYaw)
     {
         using var e = new Engine();
         var c = new AnimationController();
-        c.AddState("Idle", new AnimationClip("idle", 1f).AddEulerRotation("Head", (0f, new Vector3(0, 30, 0)), (1f, new Vector3(0, 30, 0))), loop: true);
+        var clip = keyRotation
+            ? new AnimationClip("idle", 1f).AddEulerRotation("Head", (0f, new Vector3(0, 30, 0)), (1f, new Vector3(0, 30, 0)))
+            : AnimationRig.SweepX("bob", 0f, 0.1f, 1f);
+        c.AddState("Idle", clip, loop: true);
         var rig = new AnimationRig(c);
         var look = rig.Root.AddComponent(new LookAtIK { Head = rig.Head, Weight = 1f, ClampWeight = 0f, TargetPosition = new Vector3(-10, 0, 0) });
 
@@ -41,7 +46,7 @@ public class IKTests
 
         look.Enabled = false;
         e.RunFrames(2);
-        Assert.Equal(30f, Yaw(rig.Head), 1);
+        Assert.Equal(animatedYaw, Yaw(rig.Head), 1);
     }
 
     [Fact]
