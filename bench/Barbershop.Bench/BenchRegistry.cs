@@ -5,6 +5,7 @@ public static class BenchRegistry
 {
     public static readonly SortedDictionary<string, Action> All = new(StringComparer.Ordinal)
     {
+        ["animation"] = AnimationBench.Run,
         ["save"] = SaveBench.Run,
         ["tweens"] = TweenBench.Run,
     };

@@ -1,0 +1,8 @@
+namespace Barbershop.Platform.Animation;
+
+internal enum ClipCurveKind
+{
+    Position,
+    Rotation,
+    Scale,
+}

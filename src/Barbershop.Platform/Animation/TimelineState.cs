@@ -1,0 +1,8 @@
+namespace Barbershop.Platform.Animation;
+
+public enum TimelineState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
