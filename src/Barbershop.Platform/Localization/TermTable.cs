@@ -46,6 +46,18 @@ public sealed class TermTable
         return table;
     }
 
+    /// <summary>
+    /// Adds the terms of another table with the same languages in the same order (tables split by area of the
+    /// game). A term defined twice is an error, as within one table.
+    /// </summary>
+    public void Merge(TermTable other, string source = "table")
+    {
+        if (other._languages.Count != _languages.Count || other._languages.Where((l, i) => l.Code != _languages[i].Code).Any())
+            throw new FormatException($"{source}: its languages differ from the first table's");
+        foreach (var (term, texts) in other._terms)
+            if (!_terms.TryAdd(term, texts)) throw new FormatException($"{source}: term '{term}' is defined in another table too");
+    }
+
     public int IndexOf(string languageName) => _languages.FindIndex(l => l.Name == languageName);
 
     /// <summary>The text, or null when the table lacks the term or has no text for it in that language.</summary>

@@ -74,4 +74,16 @@ public class LocalizationTests
         var e = Assert.Throws<FormatException>(() => TermTable.Parse(text));
         Assert.Contains(fault, e.Message);
     }
+
+    [Fact]
+    public void Tables_split_by_area_merge_when_their_languages_match()
+    {
+        var a = TermTable.Parse("Term\tEnglish|en\tRussian|ru\nPlay\tPlay\tИграть\n");
+        a.Merge(TermTable.Parse("Term\tEnglish|en\tRussian|ru\nShop\tShop\tМагазин\n"));
+        var loc = new Platform.Localization.Localization(a);
+        loc.SetLanguage("ru");
+        Assert.Equal("Магазин", loc.Get("Shop"));
+        Assert.Throws<FormatException>(() => a.Merge(TermTable.Parse("Term\tEnglish|en\tRussian|ru\nPlay\tx\ty\n")));
+        Assert.Throws<FormatException>(() => a.Merge(TermTable.Parse("Term\tEnglish|en\nHi\tHi\n")));
+    }
 }

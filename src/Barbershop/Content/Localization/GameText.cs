@@ -6,12 +6,22 @@ namespace Barbershop.Content.Localization;
 /// <summary>The game's term table, loaded once per engine from the bundled terms.tsv.</summary>
 public static class GameText
 {
+    private const string Prefix = "Barbershop.Content.Localization.";
+
+    // terms.tsv holds the shared texts; each area of the game may bundle its own terms-*.tsv beside it.
     private static readonly Lazy<TermTable> Table = new(() =>
     {
-        using var s = typeof(GameText).Assembly.GetManifestResourceStream("Barbershop.Content.Localization.terms.tsv")
-            ?? throw new InvalidOperationException("terms.tsv is not bundled");
-        using var r = new StreamReader(s);
-        return TermTable.Parse(r.ReadToEnd(), "terms.tsv");
+        var assembly = typeof(GameText).Assembly;
+        TermTable? table = null;
+        foreach (var name in assembly.GetManifestResourceNames().Where(n => n.StartsWith(Prefix, StringComparison.Ordinal) && n.EndsWith(".tsv", StringComparison.Ordinal)).OrderBy(n => n == Prefix + "terms.tsv" ? "" : n, StringComparer.Ordinal))
+        {
+            using var s = assembly.GetManifestResourceStream(name)!;
+            using var r = new StreamReader(s);
+            var part = TermTable.Parse(r.ReadToEnd(), name[Prefix.Length..]);
+            if (table is null) table = part;
+            else table.Merge(part, name[Prefix.Length..]);
+        }
+        return table ?? throw new InvalidOperationException("No term table is bundled");
     });
 
     public static Platform.Localization.Localization For(Engine engine) =>
