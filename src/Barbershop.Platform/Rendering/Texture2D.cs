@@ -27,6 +27,9 @@ public sealed class Texture2D
     /// <summary>Bilinear filtering when true, nearest when false.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Clamp texture coordinates at the edges instead of repeating the picture.</summary>
+    public bool ClampEdges { get; set; }
+
     public Span<Color32> Pixels => _pixels;
 
     public Color32 GetPixel32(int x, int y) => _pixels[Index(x, y)];
@@ -50,12 +53,19 @@ public sealed class Texture2D
 
     public void Resize(int width, int height)
     {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture has at least one pixel.");
         Width = width;
         Height = height;
         _pixels = new Color32[width * height];
     }
 
     public void Apply() => Version++;
+
+    /// <summary>The picture as a PNG file (8-bit RGBA).</summary>
+    public byte[] EncodeToPng() => PngCodec.Encode(this);
+
+    /// <summary>Replaces size and pixels with a PNG file's picture and marks it for upload.</summary>
+    public void LoadPng(ReadOnlySpan<byte> png) => PngCodec.DecodeInto(this, png);
 
     private int Index(int x, int y)
     {

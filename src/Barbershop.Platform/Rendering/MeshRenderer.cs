@@ -1,0 +1,21 @@
+using Barbershop.Platform.Objects;
+
+namespace Barbershop.Platform.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform, on its object's layer.</summary>
+public sealed class MeshRenderer : SceneComponent
+{
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+
+    /// <summary>The bounds of the mesh in world space, or empty without a mesh.</summary>
+    public BoundingBox WorldBounds => Mesh is null ? BoundingBox.Empty : Mesh.Bounds.Transform(Transform.LocalToWorld);
+
+    /// <summary>Sets mesh and material in one call, for building objects in code.</summary>
+    public MeshRenderer With(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        return this;
+    }
+}

@@ -1,0 +1,46 @@
+using Barbershop.Platform.Hosting;
+
+namespace Barbershop.Platform.Rendering;
+
+/// <summary>
+/// Drawing choices the game may change while running: the quality level, the render scale of the 3D picture and
+/// the frame-rate cap. The window backend reads them every frame. Reach it with <see cref="Of"/>.
+/// </summary>
+public sealed class RenderSettings
+{
+    public const int LowestQuality = 0;
+    public const int HighestQuality = 2;
+
+    private int _quality = 1;
+    private float _renderScale = 1f;
+    private int _targetFrameRate = 60;
+
+    public static RenderSettings Of(Engine engine) => engine.GetOrAddService(() => new RenderSettings());
+
+    /// <summary>
+    /// 0: plain shading (no highlight, no rim); 1: full shading; 2: full shading with smoother strands and
+    /// anti-aliased stretching of a scaled picture.
+    /// </summary>
+    public int QualityLevel
+    {
+        get => _quality;
+        set => _quality = Math.Clamp(value, LowestQuality, HighestQuality);
+    }
+
+    /// <summary>
+    /// The 3D picture is drawn at this fraction of the window size, then stretched to fill it (0.25 to 1).
+    /// The user interface is always drawn at full size.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
+
+    /// <summary>Frames per second the window aims for; 0 runs as fast as it can.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = Math.Max(0, value);
+    }
+}

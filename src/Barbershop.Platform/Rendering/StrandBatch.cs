@@ -1,0 +1,245 @@
+using System.Numerics;
+using Barbershop.Platform.Objects;
+
+namespace Barbershop.Platform.Rendering;
+
+/// <summary>
+/// Many small copies of one template mesh (hair strands, by default) drawn in a few draw calls. Each item has a
+/// transform in this object's local space, a colour and a visible flag. Items are grouped in chunks of at most
+/// 65,536 vertices; a change touches only its item's vertices and widens its chunk's changed range, and a
+/// hidden item is collapsed to its root so it has no area. Changing items allocates nothing.
+/// </summary>
+public sealed class StrandBatch : SceneComponent
+{
+    private readonly List<StrandChunk> _chunks = new();
+    private Mesh _template;
+    private Matrix4x4[] _transforms = Array.Empty<Matrix4x4>();
+    private Color32[] _colors = Array.Empty<Color32>();
+    private bool[] _visible = Array.Empty<bool>();
+    private byte[] _pending = Array.Empty<byte>();
+    private int _count;
+    private int _visibleCount;
+    private ItemRange _pendingRange = ItemRange.None;
+
+    private const byte PendingPosition = 1, PendingNormal = 2, PendingColor = 4;
+
+    public StrandBatch() : this(MeshShapes.Strand())
+    {
+    }
+
+    public StrandBatch(Mesh template)
+    {
+        _template = template;
+        CheckTemplate(template);
+        Material = new Material("Strands", ShaderKind.Lit);
+    }
+
+    /// <summary>The shape every item copies. It can only change while the batch is empty.</summary>
+    public Mesh Template
+    {
+        get => _template;
+        set
+        {
+            if (_count > 0) throw new InvalidOperationException("Clear the batch before changing its template.");
+            CheckTemplate(value);
+            _template = value;
+            _chunks.Clear();
+        }
+    }
+
+    public Material Material { get; set; }
+
+    /// <summary>How much lighter than its colour an item gets towards its tip (texture v = 1).</summary>
+    public float TipLightening { get; set; } = 0.3f;
+
+    public int Count => _count;
+    public int VisibleCount => _visibleCount;
+    public int ItemsPerChunk => Mesh.MaxVertices / _template.VertexCount;
+    public int ChunkCount => _chunks.Count;
+
+    public StrandChunk GetChunk(int index) => _chunks[index];
+
+    /// <summary>
+    /// A transform that puts the template (unit length along +Y) at <paramref name="root"/>, growing along
+    /// <paramref name="direction"/>, turned about its own axis by <paramref name="twistDegrees"/>.
+    /// </summary>
+    public static Matrix4x4 Placement(Vector3 root, Vector3 direction, float length, float width, float twistDegrees = 0f)
+    {
+        var dir = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
+        Quaternion turn;
+        float dot = Vector3.Dot(Vector3.UnitY, dir);
+        if (dot > 0.99999f) turn = Quaternion.Identity;
+        else if (dot < -0.99999f) turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        else turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)), MathF.Acos(dot));
+        return Matrix4x4.CreateScale(width, length, width)
+            * Matrix4x4.CreateRotationY(twistDegrees * MathF.PI / 180f)
+            * Matrix4x4.CreateFromQuaternion(turn)
+            * Matrix4x4.CreateTranslation(root);
+    }
+
+    /// <summary>Adds an item and returns its index (indices count up from 0 and never change).</summary>
+    public int Add(Matrix4x4 transform, Color color, bool visible = true)
+    {
+        int index = _count;
+        if (index == _transforms.Length) Grow();
+        _count++;
+        int chunk = index / ItemsPerChunk;
+        while (_chunks.Count <= chunk) _chunks.Add(new StrandChunk(_chunks.Count, _chunks.Count * ItemsPerChunk, ItemsPerChunk, _template));
+        var c = _chunks[chunk];
+        c.ItemCount++;
+        c.EnsureCapacity(c.ItemCount, _template);
+        _transforms[index] = transform;
+        _colors[index] = color.ToColor32();
+        _visible[index] = visible;
+        if (visible) _visibleCount++;
+        MarkPending(index, PendingPosition | PendingNormal | PendingColor);
+        return index;
+    }
+
+    public int Add(Vector3 root, Vector3 direction, float length, float width, Color color, float twistDegrees = 0f) =>
+        Add(Placement(root, direction, length, width, twistDegrees), color);
+
+    public bool IsVisible(int index) => _visible[Check(index)];
+
+    public void SetVisible(int index, bool visible)
+    {
+        if (_visible[Check(index)] == visible) return;
+        _visible[index] = visible;
+        _visibleCount += visible ? 1 : -1;
+        MarkPending(index, PendingPosition);
+    }
+
+    public Color GetColor(int index) => _colors[Check(index)].ToColor();
+
+    public void SetColor(int index, Color color)
+    {
+        var c = color.ToColor32();
+        if (_colors[Check(index)] == c) return;
+        _colors[index] = c;
+        MarkPending(index, PendingColor);
+    }
+
+    public Matrix4x4 GetTransform(int index) => _transforms[Check(index)];
+
+    public void SetTransform(int index, Matrix4x4 transform)
+    {
+        _transforms[Check(index)] = transform;
+        MarkPending(index, PendingPosition | PendingNormal);
+    }
+
+    /// <summary>Where the item starts, in this object's local space.</summary>
+    public Vector3 GetRoot(int index) => _transforms[Check(index)].Translation;
+
+    /// <summary>Where the template's tip (0, 1, bend) lands, in this object's local space.</summary>
+    public Vector3 GetTip(int index) => Vector3.Transform(TemplateTip, _transforms[Check(index)]);
+
+    /// <summary>The template point farthest along +Y.</summary>
+    public Vector3 TemplateTip
+    {
+        get
+        {
+            var best = Vector3.Zero;
+            foreach (var v in _template.Vertices) if (v.Y > best.Y) best = v;
+            return best;
+        }
+    }
+
+    public void Clear()
+    {
+        _count = 0;
+        _visibleCount = 0;
+        _chunks.Clear();
+        _pendingRange.Reset();
+        Array.Clear(_pending);
+    }
+
+    /// <summary>Writes the vertices of every changed item into its chunk. The backend calls this before drawing.</summary>
+    public void UpdateChunks()
+    {
+        if (_pendingRange.IsEmpty) return;
+        int end = Math.Min(_pendingRange.End, _count);
+        var tv = _template.Vertices;
+        var tn = _template.Normals;
+        var tc = _template.Colors;
+        var tuv = _template.Uvs;
+        int vpi = _template.VertexCount;
+        int perChunk = ItemsPerChunk;
+        for (int i = _pendingRange.First; i < end; i++)
+        {
+            byte what = _pending[i];
+            if (what == 0) continue;
+            _pending[i] = 0;
+            var chunk = _chunks[i / perChunk];
+            int local = i - chunk.FirstItem;
+            int v0 = local * vpi;
+            ref readonly var m = ref _transforms[i];
+            if ((what & PendingPosition) != 0)
+            {
+                var positions = chunk.Positions;
+                if (_visible[i])
+                    for (int k = 0; k < vpi; k++) positions[v0 + k] = Vector3.Transform(tv[k], m);
+                else
+                {
+                    var root = m.Translation;
+                    for (int k = 0; k < vpi; k++) positions[v0 + k] = root;
+                }
+                chunk.PositionChanges.Include(local);
+            }
+            if ((what & PendingNormal) != 0)
+            {
+                var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+                var normals = chunk.Normals;
+                for (int k = 0; k < vpi; k++)
+                {
+                    var n = Vector3.TransformNormal(k < tn.Length ? tn[k] : Vector3.UnitY, normalMatrix);
+                    float len = n.Length();
+                    normals[v0 + k] = len > 1e-12f ? n / len : Vector3.UnitY;
+                }
+                chunk.NormalChanges.Include(local);
+            }
+            if ((what & PendingColor) != 0)
+            {
+                var colors = chunk.Colors;
+                var baseColor = _colors[i];
+                for (int k = 0; k < vpi; k++)
+                {
+                    float shade = tc is null ? 1f : tc[k].R / 255f;
+                    float v = k < tuv.Length ? tuv[k].Y : 0f;
+                    float f = shade * (1f + TipLightening * v);
+                    colors[v0 + k] = new Color32(Scale(baseColor.R, f), Scale(baseColor.G, f), Scale(baseColor.B, f), baseColor.A);
+                }
+                chunk.ColorChanges.Include(local);
+            }
+        }
+        _pendingRange.Reset();
+    }
+
+    private static byte Scale(byte c, float f) => (byte)Math.Min(255, (int)(c * f + 0.5f));
+
+    private void MarkPending(int index, byte what)
+    {
+        _pending[index] |= what;
+        _pendingRange.Include(index);
+    }
+
+    private int Check(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), $"Item {index} is not in a batch of {_count}.");
+        return index;
+    }
+
+    private void Grow()
+    {
+        int size = Math.Max(256, _transforms.Length * 2);
+        Array.Resize(ref _transforms, size);
+        Array.Resize(ref _colors, size);
+        Array.Resize(ref _visible, size);
+        Array.Resize(ref _pending, size);
+    }
+
+    private static void CheckTemplate(Mesh template)
+    {
+        if (template.VertexCount == 0 || template.VertexCount > Mesh.MaxVertices)
+            throw new ArgumentException($"A batch template has 1 to {Mesh.MaxVertices} vertices, not {template.VertexCount}.", nameof(template));
+    }
+}
