@@ -52,6 +52,9 @@ public sealed class UiFont
 
     public string Name { get; }
 
+    /// <summary>A copy of <see cref="Codepoints"/> for native calls.</summary>
+    public int[] CodepointsArray() => Charset.ToArray();
+
     /// <summary>The TrueType file itself, for the window's rasteriser.</summary>
     public byte[] Data { get; }
 
