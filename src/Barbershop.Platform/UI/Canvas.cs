@@ -5,13 +5,15 @@ namespace Barbershop.Platform.UI;
 
 /// <summary>
 /// The root of a user interface drawn over the 3D picture. Layout happens in reference pixels; the canvas
-/// scales them to the window by blending the width ratio and the height ratio (0 = match width,
-/// 1 = match height, geometric blend in between), so the interface reads the same from 1280x720 to 4K.
+/// scales them to the window so the interface reads the same from 1280x720 to 4K. By default the whole
+/// reference area fits any window shape (<see cref="CanvasScaling.Expand"/>); the blend of width and height
+/// ratios (0 = match width, 1 = match height) is there for screens that want it.
 /// Canvases draw in <see cref="SortOrder"/>, then in the order they were switched on.
 /// </summary>
 public sealed class Canvas : SceneComponent
 {
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+    public CanvasScaling Scaling { get; set; } = CanvasScaling.Expand;
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortOrder { get; set; }
 
@@ -19,8 +21,13 @@ public sealed class Canvas : SceneComponent
     public float ScaleFactor(Vector2 screen)
     {
         if (screen.X <= 0 || screen.Y <= 0) return 1f;
-        float w = MathF.Log2(screen.X / ReferenceResolution.X);
-        float h = MathF.Log2(screen.Y / ReferenceResolution.Y);
+        float wr = screen.X / ReferenceResolution.X, hr = screen.Y / ReferenceResolution.Y;
+        switch (Scaling)
+        {
+            case CanvasScaling.Expand: return MathF.Min(wr, hr);
+            case CanvasScaling.Shrink: return MathF.Max(wr, hr);
+        }
+        float w = MathF.Log2(wr), h = MathF.Log2(hr);
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, w + (h - w) * m);
     }

@@ -50,16 +50,37 @@ public static class SplashScene
         var back = UiFactory.Image(root, "Backdrop", BackdropTop);
         back.GradientBottom = BackdropBottom;
         back.HitTarget = false;
-        Glow(root, "Glow Wide", new Vector2(1500, 1500), new Vector2(0, -120), 0.07f);
-        Glow(root, "Glow", new Vector2(900, 900), new Vector2(0, -120), 0.09f);
+        Glow(root, "Glow Wide", new Vector2(2200, 1700), new Vector2(0, -120), 0.22f);
+        Glow(root, "Glow", new Vector2(1100, 800), new Vector2(0, -140), 0.18f);
     }
 
     private static void Glow(SceneObject root, string name, Vector2 size, Vector2 offset, float alpha)
     {
-        var glow = UiFactory.Image(root, name, UiPalette.Cream.WithAlpha(alpha), size.X / 2);
+        var glow = UiFactory.Image(root, name, UiPalette.Cream.WithAlpha(alpha));
+        glow.Texture = GlowTexture();
         glow.Layout.Place(new Vector2(0.5f, 0.5f), size, offset);
         glow.Layout.Pivot = new Vector2(0.5f, 0.5f);
         glow.HitTarget = false;
+    }
+
+    private static Texture2D? _glow;
+
+    /// <summary>A white disc whose opacity falls off smoothly to nothing at its rim.</summary>
+    internal static Texture2D GlowTexture()
+    {
+        if (_glow is not null) return _glow;
+        const int n = 128;
+        var tex = new Texture2D(n, n, "Soft Glow");
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+                float d = MathF.Min(1, MathF.Sqrt(dx * dx + dy * dy));
+                float a = (1 - d) * (1 - d);
+                tex.SetPixel(x, y, new Color(1, 1, 1, a));
+            }
+        tex.Apply();
+        return _glow = tex;
     }
 
     /// <summary>"Barbershop" in big warm letters with a tagline ribbon under it.</summary>
@@ -93,7 +114,7 @@ public static class SplashScene
         RectLayout.Of(pole).Pivot = new Vector2(0.5f, 0.5f);
 
         var shadow = UiFactory.Image(pole, "Shadow", new Color(0, 0, 0, 0.18f), 30);
-        shadow.Layout.Place(new Vector2(0.5f, 1f), new Vector2(width + 60, 40), new Vector2(0, 14));
+        shadow.Layout.Place(new Vector2(0.5f, 1f), new Vector2(width + 70, 34), new Vector2(0, -40));
         shadow.Layout.Pivot = new Vector2(0.5f, 0.5f);
 
         float body = height - 70;
