@@ -121,10 +121,11 @@ public sealed class ScriptPlayer : IInputSource
                 _left = true;
                 break;
             case InputScriptAction.Move:
-                _ownsPointer = true;
+                TakeWhereItIs(raw);
                 _motion = new Motion(_pointer, c.To, c.Time, c.Seconds, null);
                 break;
             case InputScriptAction.Release:
+                TakeWhereItIs(raw);
                 _left = _middle = false;
                 break;
             case InputScriptAction.Tap:
@@ -166,6 +167,15 @@ public sealed class ScriptPlayer : IInputSource
                 _engine.Quit();
                 break;
         }
+    }
+
+    /// <summary>Takes the pointer over from wherever the window (or an earlier script) left it.</summary>
+    private void TakeWhereItIs(RawInput raw)
+    {
+        if (_ownsPointer) return;
+        _ownsPointer = true;
+        var screen = raw.ScreenSize;
+        _pointer = screen.X > 0 && screen.Y > 0 ? raw.MousePosition / screen : Vector2.Zero;
     }
 
     private void Take(Vector2 at)

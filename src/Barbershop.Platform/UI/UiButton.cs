@@ -57,7 +57,9 @@ public sealed class UiButton : UiElement, IPointerListener
         if (Target is null) return;
         var want = !IsInteractable ? DisabledTint : _pressed ? PressedTint : _hovered ? HoverTint : NormalTint;
         float dt = Engine.Clock.RealDeltaTime;
-        Target.Tint = TintFade <= 0 ? want : Color.Lerp(Target.Tint, want, MathF.Min(1f, dt / TintFade));
+        var tint = TintFade <= 0 ? want : Color.Lerp(Target.Tint, want, MathF.Min(1f, dt / TintFade));
+        var gap = tint.ToVector4() - want.ToVector4();
+        Target.Tint = MathF.Max(MathF.Max(MathF.Abs(gap.X), MathF.Abs(gap.Y)), MathF.Max(MathF.Abs(gap.Z), MathF.Abs(gap.W))) < 0.004f ? want : tint;
     }
 
     void IPointerListener.OnPointerEnter(PointerEvent e) => _hovered = true;

@@ -23,8 +23,6 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<UiDrawItem> _draw = new();
     private readonly PointerEvent[] _pointers = new PointerEvent[MaxPointers];
     private Engine? _engine;
-    private int _laidOutFrame = -1;
-    private Vector2 _laidOutScreen;
     private bool _canvasOrderDirty;
 
     public UiSystem()
@@ -55,28 +53,23 @@ public sealed class UiSystem : IEngineSystem
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);
         _canvasOrderDirty = true;
-        _laidOutFrame = -1;
     }
 
     internal void Unregister(Canvas c)
     {
         _canvases.Remove(c);
-        _laidOutFrame = -1;
     }
 
     private Engine EngineOrThrow => _engine ?? throw new InvalidOperationException("Reach the interface through UiSystem.Of(engine).");
 
     // ---- layout ----
 
-    /// <summary>Lays out every canvas for the current window size (once per frame unless <paramref name="force"/>).</summary>
-    public void LayOut(bool force = false)
+    /// <summary>Lays out every canvas for the current window size; drawing, the hit test and pointer events each do.</summary>
+    public void LayOut()
     {
         var engine = EngineOrThrow;
         var screen = engine.Input.ScreenSize;
         int frame = engine.Clock.FrameCount;
-        if (!force && frame == _laidOutFrame && screen == _laidOutScreen) return;
-        _laidOutFrame = frame;
-        _laidOutScreen = screen;
         if (_canvasOrderDirty)
         {
             // Insertion sort keeps equal sort orders in the order they were switched on.
@@ -152,7 +145,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>What to draw this frame, back to front, in window pixels.</summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
-        LayOut(force: true);
+        LayOut();
         _draw.Clear();
         for (int i = 0; i < _nodes.Count; i++)
         {
@@ -173,6 +166,11 @@ public sealed class UiSystem : IEngineSystem
     public UiGraphic? HitTest(Vector2 screen)
     {
         LayOut();
+        return HitTestLaidOut(screen);
+    }
+
+    private UiGraphic? HitTestLaidOut(Vector2 screen)
+    {
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var n = _nodes[i];
@@ -208,7 +206,7 @@ public sealed class UiSystem : IEngineSystem
     {
         if (_engine is null) return;
         var input = _engine.Input;
-        LayOut(force: true);
+        LayOut();
         if (input.Mobile)
         {
             for (int i = 0; i < input.TouchCount; i++)
@@ -232,7 +230,7 @@ public sealed class UiSystem : IEngineSystem
         e.PointerId = id;
         e.Delta = e.IsPressed || hover ? position - e.Position : Vector2.Zero;
         e.Position = position;
-        var hit = HitTest(position);
+        var hit = HitTestLaidOut(position);
         e.Hit = hit;
 
         if (hover)
