@@ -17,8 +17,10 @@ namespace Barbershop.Platform.Physics;
 /// Calls go to the enabled <see cref="ITriggerHandler"/> components of both objects: first the collider that took the
 /// lower world slot (normally the one enabled first), then the other. Within a step all exits come before all enters,
 /// then the stays, each sorted by the pair's two slots. A collider that is disabled, or whose object is switched off
-/// or destroyed, leaves its contacts at once: the exits are sent there and then (or, during a callback, right after
-/// it) to whichever side is still active. Slots freed in a step are reused only from the next step.
+/// or destroyed, leaves its contacts at once: the exits are sent there and then to whichever side is still active
+/// (when that happens inside a trigger call, they queue behind the calls already due in that step, and a pending
+/// enter or stay of a collider that left is dropped). Slots freed in a step are reused only from the next step.
+/// Handlers that throw are logged and the others still hear.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem
