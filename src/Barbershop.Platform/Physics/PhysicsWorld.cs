@@ -62,6 +62,9 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>Colliders in the world now.</summary>
     public int ColliderCount => _grid.Count;
 
+    /// <summary>Shape tests the trigger passes have made so far (for measuring the broadphase).</summary>
+    internal long PairTests { get; private set; }
+
     /// <summary>Pairs currently touching (enter sent, exit not yet).</summary>
     public int ContactCount => _touching.Count;
 
@@ -110,6 +113,7 @@ public sealed class PhysicsWorld : IEngineSystem
                 if (ReferenceEquals(a, b) || (!a.IsTrigger && !b.IsTrigger)) continue;
                 if (b.SeeksContacts && b.Slot < a.Slot) continue;
                 if (a.AttachedBody is not null && ReferenceEquals(a.AttachedBody, b.AttachedBody)) continue;
+                PairTests++;
                 if (!Collider.Touch(a, b)) continue;
                 _found.Add(PairKey(a.Slot, b.Slot));
             }

@@ -215,9 +215,12 @@ internal static class ShapeMath
     private static bool RoundAgainstFlat(in WorldShape round, in WorldShape flat)
     {
         float r2 = round.Radius * round.Radius;
-        return flat.Kind == ShapeKind.Box
-            ? SegmentBox(round.A, round.B, flat, out _, out _) <= r2
-            : SegmentTriangle(round.A, round.B, flat, out _, out _) <= r2;
+        if (flat.Kind != ShapeKind.Box) return SegmentTriangle(round.A, round.B, flat, out _, out _) <= r2;
+        // Most strands near an edge miss it: a segment that stays out of the box grown by the radius cannot touch.
+        var grown = flat;
+        grown.Half += new Vector3(round.Radius);
+        if (!SegmentEntersBox(round.A, round.B, grown, out _)) return false;
+        return SegmentBox(round.A, round.B, flat, out _, out _) <= r2;
     }
 
     /// <summary>
