@@ -162,28 +162,44 @@ public class RaycastTests
 
         var world = e.GetSystem<PhysicsWorld>();
         var overlaps = new List<Collider>();
-        for (int r = 0; r < 300; r++)
+        for (int round = 0; round < 3; round++)
         {
-            var origin = new Vector3(Next(rng, 30), Next(rng, 30), Next(rng, 30));
-            var dir = Vector3.Normalize(new Vector3(Next(rng, 1), Next(rng, 1), Next(rng, 1)));
-            float reach = r % 2 == 0 ? float.PositiveInfinity : 15f;
-
-            Collider? expected = null;
-            float best = reach;
-            foreach (var c in colliders)
+            if (round > 0)
             {
-                var h0 = default(RaycastHit);
-                if (c.RaycastShape(origin, dir, best, ref h0)) { best = h0.Distance; expected = c; }
+                // Move, resize and switch colliders so the grid has to relocate, re-level and drop them.
+                for (int i = 0; i < colliders.Count; i++)
+                {
+                    var t = colliders[i].Transform;
+                    if (i % 2 == 0) t.Position += new Vector3(Next(rng, 0.05f), Next(rng, 3), Next(rng, 0.05f));
+                    if (i % 5 == 0) t.LocalScale *= (float)rng.NextDouble() * 4f + 0.1f;
+                    colliders[i].Enabled = rng.NextDouble() > 0.2;
+                }
             }
-            bool hit = world.Raycast(origin, dir, reach, -1, out var h);
-            Assert.Equal(expected is not null, hit);
-            if (hit) Assert.Equal(best, h.Distance, 4);
+            var live = colliders.Where(c => c.Enabled).ToList();
+            for (int r = 0; r < 150; r++)
+            {
+                var origin = new Vector3(Next(rng, 30), Next(rng, 30), Next(rng, 30));
+                var dir = Vector3.Normalize(new Vector3(Next(rng, 1), Next(rng, 1), Next(rng, 1)));
+                float reach = r % 2 == 0 ? float.PositiveInfinity : 15f;
 
-            float radius = (float)rng.NextDouble() * 3f;
-            world.OverlapSphere(origin, radius, overlaps);
-            var ball = WorldShape.Sphere(origin, radius);
-            var brute = colliders.Where(c => c.Overlaps(ball, ball.Bounds)).ToHashSet();
-            Assert.True(brute.SetEquals(overlaps), $"overlap at {origin} r {radius}");
+                Collider? expected = null;
+                float best = reach;
+                world.SyncTransforms();
+                foreach (var c in live)
+                {
+                    var h0 = default(RaycastHit);
+                    if (c.RaycastShape(origin, dir, best, ref h0)) { best = h0.Distance; expected = c; }
+                }
+                bool hit = world.Raycast(origin, dir, reach, -1, out var h);
+                Assert.Equal(expected is not null, hit);
+                if (hit) Assert.Equal(best, h.Distance, 4);
+
+                float radius = (float)rng.NextDouble() * 3f;
+                world.OverlapSphere(origin, radius, overlaps);
+                var ball = WorldShape.Sphere(origin, radius);
+                var brute = live.Where(c => c.Overlaps(ball, ball.Bounds)).ToHashSet();
+                Assert.True(brute.SetEquals(overlaps), $"overlap at {origin} r {radius} in round {round}");
+            }
         }
     }
 
