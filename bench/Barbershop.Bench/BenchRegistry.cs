@@ -9,5 +9,6 @@ public static class BenchRegistry
         ["save"] = SaveBench.Run,
         ["tweens"] = TweenBench.Run,
         ["ui"] = UiBench.Run,
+        ["triggers"] = PhysicsTriggerBench.Run,
     };
 }
