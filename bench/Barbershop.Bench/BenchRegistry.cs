@@ -6,5 +6,6 @@ public static class BenchRegistry
     public static readonly SortedDictionary<string, Action> All = new(StringComparer.Ordinal)
     {
         ["save"] = SaveBench.Run,
+        ["strands"] = StrandBench.Run,
     };
 }

@@ -18,10 +18,10 @@ public static class StandInRoom
         var root = new SceneObject("StandInRoom", engine);
 
         var camObj = new SceneObject("Camera", root.Transform) { Tag = "MainCamera" };
-        camObj.Transform.Position = new Vector3(0.55f, 1.55f, 1.25f);
+        camObj.Transform.Position = new Vector3(0.7f, 1.55f, 1.9f);
         LookAt(camObj.Transform, new Vector3(0, 1.3f, 0));
         var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 42f;
+        cam.FieldOfView = 38f;
         cam.ClearColor = Color.FromHex("#2B3A3A");
 
         var key = new SceneObject("KeyLight", root.Transform);
@@ -51,7 +51,7 @@ public static class StandInRoom
         Add(root, "ChairStem", MeshShapes.Cylinder(0.06f, 0.45f), chrome, new Vector3(0, 0.27f, 0));
         Add(root, "ChairSeat", MeshShapes.Cube(new Vector3(0.6f, 0.14f, 0.55f)), red, new Vector3(0, 0.55f, 0.02f));
         Add(root, "ChairBack", MeshShapes.Cube(new Vector3(0.6f, 0.7f, 0.12f)), red, new Vector3(0, 0.95f, -0.26f));
-        Add(root, "Cape", MeshShapes.Cone(0.33f, 0.55f), Lit("Cape", Color.FromHex("#3F4A5A")), new Vector3(0, 0.92f, 0));
+        Add(root, "Cape", MeshShapes.Cone(0.3f, 0.5f), Lit("Cape", Color.FromHex("#3F4A5A")), new Vector3(0, 0.92f, 0));
         Add(root, "Neck", MeshShapes.Cylinder(0.055f, 0.16f), Lit("Skin", Color.FromHex("#E2A67E")), new Vector3(0, 1.2f, 0));
         var headObj = Add(root, "Head", MeshShapes.Ellipsoid(new Vector3(0.12f, 0.14f, 0.13f)), Lit("Skin", Color.FromHex("#E8B08A")), new Vector3(0, 1.36f, 0));
         Add(root, "EarLeft", MeshShapes.Sphere(0.03f), Lit("Skin", Color.FromHex("#E0A57F")), new Vector3(-0.12f, 1.35f, 0));
@@ -70,10 +70,14 @@ public static class StandInRoom
             while (n.LengthSquared() > 1 || n.LengthSquared() < 0.05f);
             n = Vector3.Normalize(n);
             var rootPos = n * new Vector3(0.118f, 0.138f, 0.128f);
-            var dir = Vector3.Normalize(n + new Vector3(0, -0.35f, -0.25f) + new Vector3(rng.Range(-0.15f, 0.15f), 0, rng.Range(-0.15f, 0.15f)));
+            // Combed down and back along the scalp, lifted a little off it.
+            var comb = new Vector3(rng.Range(-0.2f, 0.2f), -1f, -0.6f);
+            var along = comb - n * Vector3.Dot(comb, n);
+            if (along.LengthSquared() < 1e-4f) along = -Vector3.UnitZ;
+            var dir = Vector3.Normalize(Vector3.Normalize(along) * 0.85f + n * 0.4f);
             float shade = rng.Range(0.8f, 1.2f);
             var c = new Color(hairColor.R * shade, hairColor.G * shade, hairColor.B * shade);
-            hair.Add(rootPos, dir, rng.Range(0.05f, 0.09f), rng.Range(0.006f, 0.009f), c, rng.Range(0f, 360f));
+            hair.Add(rootPos, dir, rng.Range(0.05f, 0.085f), rng.Range(0.008f, 0.012f), c, rng.Range(0f, 360f));
         }
 
         var sparkle = new SceneObject("Sparkle", root.Transform);
