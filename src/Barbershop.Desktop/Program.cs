@@ -1,6 +1,8 @@
 using Barbershop.Content;
 using Barbershop.Desktop;
 using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Input;
+using Barbershop.Platform.Raylib;
 using Barbershop.Platform.Storage;
 
 CommandLine options;
@@ -31,8 +33,33 @@ using var engine = new Engine(new EngineOptions
     Mobile = options.Mobile,
 });
 GameScenes.Register(engine);
-string first = options.Scene ?? GameScenes.Gameplay;
+if (options.Script is not null)
+{
+    try
+    {
+        ScriptPlayer.Attach(engine, InputScript.Load(options.Script));
+    }
+    catch (Exception e) when (e is InputScriptException or IOException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
+string first = options.Scene ?? GameScenes.Splash;
 if (!engine.Scenes.LoadSceneImmediately(first)) return 1;
 
-new HeadlessHost(engine).Run(options.Frames);
-return 0;
+if (options.Headless)
+{
+    if (options.Screenshot is not null) engine.Log.Warn("--screenshot needs a window; no screenshot is taken with --headless.");
+    new HeadlessHost(engine).Run(options.Frames);
+    return 0;
+}
+
+var host = new RaylibHost(engine, new RaylibHostOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    MaxFrames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+});
+return host.Run() > 0 ? 0 : 1;

@@ -26,7 +26,7 @@ public class SplashTests
         e.RunFor(2f, frame);
         Assert.False(s.Shop!.ActiveSelf);
         Assert.False(s.loading);
-        Assert.Equal(60, e.GetService<DisplayOptions>()!.TargetFrameRate);
+        Assert.Equal(60, Barbershop.Platform.Rendering.RenderSettings.Of(e).TargetFrameRate);
         Assert.True(e.GetService<DisplayOptions>()!.KeepScreenOn);
 
         e.Step(frame);
