@@ -5,6 +5,8 @@ public static class BenchRegistry
 {
     public static readonly SortedDictionary<string, Action> All = new(StringComparer.Ordinal)
     {
+        ["gameplay-root"] = GameplayRootBench.Run,
+        ["progress"] = ProgressBench.Run,
         ["save"] = SaveBench.Run,
     };
 }
