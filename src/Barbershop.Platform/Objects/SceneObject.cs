@@ -68,7 +68,7 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : SceneComponent
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
-        if (component.Object is not null) throw new InvalidOperationException("A component belongs to one object.");
+        if (component.IsAttached) throw new InvalidOperationException("A component belongs to one object.");
         component.Attach(this);
         _components.Add(component);
         Engine.Lifecycle.ComponentAdded(component);
