@@ -8,7 +8,6 @@ public sealed class InitProbe : SceneComponent
 {
     public bool InitFromGameManager = true;
     public int Inits;
-    public int RegisteredOnFrame = -1;
 
     public void Init() => Inits++;
 
@@ -16,7 +15,6 @@ public sealed class InitProbe : SceneComponent
     {
         if (!InitFromGameManager) return;
         GameManager.Instance!.m_InitAllBehavior.Add(Init);
-        RegisteredOnFrame = Engine.Clock.FrameCount;
     }
 
     protected override void OnStart()
