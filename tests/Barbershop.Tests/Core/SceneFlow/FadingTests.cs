@@ -84,7 +84,7 @@ public class FadingTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
-        GameManager.Instance = manager;
+        Assert.Same(manager, GameManager.Instance);
         Fading.Instance = null;
         try
         {
@@ -92,15 +92,15 @@ public class FadingTests
             group.Alpha = 0;
             var fading = new SceneObject("Flow").AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
             Assert.Equal(1, manager.m_InitAllBehavior.Count);
-            e.RunFor(0.5f);
             Assert.Equal(0f, group.Alpha);
-            manager.m_InitAllBehavior.Invoke();
+            // The game manager calls the registered Init at its own start, on the first frame.
+            e.Step();
             Assert.Equal(1f, group.Alpha);
             Assert.Same(fading, Fading.Instance);
         }
         finally
         {
-            GameManager.Instance = null;
+            Fading.Instance = null;
         }
     }
 }
