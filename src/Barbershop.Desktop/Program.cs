@@ -35,6 +35,18 @@ using var engine = new Engine(new EngineOptions
 GameScenes.Register(engine);
 string first = options.Scene ?? GameScenes.Gameplay;
 if (!engine.Scenes.LoadSceneImmediately(first)) return 1;
+if (options.Script is not null)
+{
+    try
+    {
+        Barbershop.Platform.Input.ScriptPlayer.Attach(engine, Barbershop.Platform.Input.InputScript.Load(options.Script));
+    }
+    catch (Exception e) when (e is Barbershop.Platform.Input.InputScriptException or IOException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
 
 if (options.Headless)
 {
