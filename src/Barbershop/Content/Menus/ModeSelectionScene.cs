@@ -45,7 +45,7 @@ public static class ModeSelectionScene
         free.OnClick.Add(() => modes.Select_Mode("Gameplay"), "Select_Mode Gameplay");
 
         // Covers the Free Style card and takes its clicks while the mode is locked.
-        var lockPanel = UiFactory.Image(free.Object, "Lock_Panel", new Color(0.06f, 0.1f, 0.12f, 0.78f), 48);
+        var lockPanel = UiFactory.Image(free.Object, "Lock_Panel", new Color(0.06f, 0.1f, 0.12f, 0.94f), 48);
         lockPanel.Layout.Stretch(-4);
         var badge = UiFactory.Image(lockPanel.Object, "Lock Badge", UiPalette.Chrome, 50);
         badge.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(0, -90));
