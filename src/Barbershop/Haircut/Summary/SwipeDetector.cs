@@ -107,8 +107,9 @@ public sealed class SwipeDetector : SceneComponent
         float dx = MathF.Abs(fingerDownPosition.X - fingerUpPosition.X);
         float dy = MathF.Abs(fingerDownPosition.Y - fingerUpPosition.Y);
         if (dy <= minDistanceForSwipe && dx <= minDistanceForSwipe) return;
+        // Window pixels grow downward, so a finger moving up has a smaller y than where it started.
         SwipeDirection direction = dy > dx
-            ? (fingerDownPosition.Y - fingerUpPosition.Y > 0 ? SwipeDirection.Up : SwipeDirection.Down)
+            ? (fingerUpPosition.Y - fingerDownPosition.Y > 0 ? SwipeDirection.Up : SwipeDirection.Down)
             : (fingerDownPosition.X - fingerUpPosition.X > 0 ? SwipeDirection.Right : SwipeDirection.Left);
         SendSwipe(direction);
         fingerUpPosition = fingerDownPosition;
