@@ -60,6 +60,8 @@ public static class HudBuilder
         var (goal, goalCaption) = BuildGoal(inLevel);
 
         var result = BuildResult(root, inLevel);
+        // The balance stays bright above the result card while the pay counts up.
+        cash.Transform.Parent!.Parent!.SetAsLastSibling();
         var (loading, loadingLabel) = BuildLoading(root);
         var fade = BuildFade(root);
 
@@ -331,6 +333,7 @@ public static class HudBuilder
             InLevel = inLevel,
             Bar = bar,
             BarLabel = barLabel,
+            BarFill = bar.Fill?.Object.GetComponent<UiImage>(),
         });
         return new ResultParts(card, completed, failed, headline, bar, timeTaken, cashEarned, doubleReward, next, restart);
     }

@@ -17,6 +17,7 @@ public sealed class ResultScreen : SceneComponent
     public SceneObject? InLevel;
     public UiSlider? Bar;
     public UiText? BarLabel;
+    public UiImage? BarFill;
 
     private static readonly string[] Percentages = MakePercentages();
     private int _barShown = -1;
@@ -28,6 +29,7 @@ public sealed class ResultScreen : SceneComponent
         {
             Card.SetActive(show);
             InLevel?.SetActive(!show);
+            if (show && BarFill is not null) BarFill.Color = Completed?.ActiveSelf == true ? UiPalette.Success : UiPalette.Failure;
             if (show && Body is not null)
             {
                 Body.Transform.LocalScale = new System.Numerics.Vector3(0.6f);

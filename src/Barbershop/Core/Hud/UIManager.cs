@@ -239,7 +239,12 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
             ShowProgress(load);
             yield return null;
             PlayFadeBackwards();
-            yield return Wait.Seconds(FadeHoldSeconds);
+            // The label keeps counting while the fade plays.
+            for (float held = 0f; held < FadeHoldSeconds; held += Engine.Clock.DeltaTime)
+            {
+                ShowProgress(load);
+                yield return null;
+            }
             load.AllowSceneActivation = true;
             ShowProgress(load);
             yield return null;
