@@ -6,6 +6,8 @@ public static class BenchRegistry
     public static readonly SortedDictionary<string, Action> All = new(StringComparer.Ordinal)
     {
         ["animation"] = AnimationBench.Run,
+        ["gameplay-root"] = GameplayRootBench.Run,
+        ["progress"] = ProgressBench.Run,
         ["save"] = SaveBench.Run,
         ["tweens"] = TweenBench.Run,
         ["strands"] = StrandBench.Run,
