@@ -199,7 +199,10 @@ public class GameManagerTests
     public void The_customer_blinks_within_ten_seconds_and_keeps_blinking()
     {
         using var f = new GameplayFixture();
-        var eyes = new SceneObject("Eyes", f.Engine).AddComponent<Animator>();
+        var states = new AnimationController("Eyes");
+        states.AddState("Open");
+        states.AddState(GameManager.BlinkState);
+        var eyes = new SceneObject("Eyes", f.Engine).AddComponent(new Animator(states));
         f.Manager.Eyes = eyes;
         f.Engine.Step();
         int blinks = 0;
