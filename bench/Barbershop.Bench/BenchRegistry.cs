@@ -9,6 +9,7 @@ public static class BenchRegistry
         ["gameplay-root"] = GameplayRootBench.Run,
         ["progress"] = ProgressBench.Run,
         ["save"] = SaveBench.Run,
+        ["hud"] = HudBench.Run,
         ["tweens"] = TweenBench.Run,
         ["strands"] = StrandBench.Run,
         ["ui"] = UiBench.Run,
