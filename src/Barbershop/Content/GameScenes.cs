@@ -23,5 +23,6 @@ public static class GameScenes
         r.Register(LevelSelection, _ => Menus.LevelSelectionStandInScene.Build(engine));
         Menus.MusicManagerObject.KeepOneAlive(engine);
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
+        Hud.HudDemoScene.Register(engine);
     }
 }
