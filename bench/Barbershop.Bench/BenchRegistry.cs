@@ -10,5 +10,6 @@ public static class BenchRegistry
         ["tweens"] = TweenBench.Run,
         ["strands"] = StrandBench.Run,
         ["ui"] = UiBench.Run,
+        ["triggers"] = PhysicsTriggerBench.Run,
     };
 }
