@@ -84,7 +84,8 @@ public class FadingTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
-        GameManager.Instance = manager;
+        Assert.Same(manager, GameManager.Instance);
+        manager.Enabled = false; // its own start would run the list; this test runs it by hand
         Fading.Instance = null;
         try
         {
@@ -100,7 +101,7 @@ public class FadingTests
         }
         finally
         {
-            GameManager.Instance = null;
+            SceneObject.Destroy(manager.Object);
         }
     }
 }
