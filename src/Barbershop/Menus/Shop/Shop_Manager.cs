@@ -129,7 +129,7 @@ public sealed class Shop_Manager : SceneComponent
         }
         var page = pages.GetChild(index).Object;
         page.SetActive(true);
-        var scroll = page.GetComponentInChildren<ScrollView>();
+        var scroll = page.GetComponentInChildren<ScrollView>(includeInactive: true);
         if (scroll?.Content is { } content)
         {
             var entries = content.Transform;
