@@ -9,6 +9,8 @@ namespace Barbershop.Bench;
 /// <summary>Animators blending and cross-fading, look-at on every head and a timeline: time and allocation per frame.</summary>
 public static class AnimationBench
 {
+    public const string Name = "animation";
+
     public static void Run()
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });

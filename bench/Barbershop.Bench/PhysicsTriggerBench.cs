@@ -14,6 +14,8 @@ namespace Barbershop.Bench;
 /// </summary>
 public static class PhysicsTriggerBench
 {
+    public const string Name = "triggers";
+
     private const float HeadRadius = 0.12f;
     private const float StrandLength = 0.03f;
     private const float Step = 1f / 60f;

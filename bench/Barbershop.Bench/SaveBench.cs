@@ -6,6 +6,8 @@ namespace Barbershop.Bench;
 /// <summary>Atomic replace of a small file, the cost every save pays.</summary>
 public static class SaveBench
 {
+    public const string Name = "save";
+
     public static void Run()
     {
         var dir = Directory.CreateTempSubdirectory("barbershop-bench-");

@@ -11,6 +11,8 @@ namespace Barbershop.Bench;
 /// </summary>
 public static class StrandBench
 {
+    public const string Name = "strands";
+
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 300;
     private const int TogglesPerFrame = 64;

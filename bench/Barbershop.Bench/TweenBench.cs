@@ -10,6 +10,8 @@ namespace Barbershop.Bench;
 /// <summary>Frame cost and allocation of many running tweens, a looping sequence and a blending camera.</summary>
 public static class TweenBench
 {
+    public const string Name = "tweens";
+
     public static void Run()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });

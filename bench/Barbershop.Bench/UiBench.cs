@@ -8,6 +8,8 @@ namespace Barbershop.Bench;
 /// <summary>The interface's per-frame cost on the main menu: layout, pointer events and the draw list, headless.</summary>
 public static class UiBench
 {
+    public const string Name = "ui";
+
     public static void Run()
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });

@@ -1,8 +1,8 @@
 using Barbershop.Content;
 using Barbershop.Desktop;
 using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Input;
 using Barbershop.Platform.Raylib;
-using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Storage;
 
 CommandLine options;
@@ -33,7 +33,19 @@ using var engine = new Engine(new EngineOptions
     Mobile = options.Mobile,
 });
 GameScenes.Register(engine);
-string first = options.Scene ?? GameScenes.Gameplay;
+if (options.Script is not null)
+{
+    try
+    {
+        ScriptPlayer.Attach(engine, InputScript.Load(options.Script));
+    }
+    catch (Exception e) when (e is InputScriptException or IOException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
+string first = options.Scene ?? GameScenes.Splash;
 if (!engine.Scenes.LoadSceneImmediately(first)) return 1;
 
 if (options.Headless)
@@ -41,14 +53,6 @@ if (options.Headless)
     if (options.Screenshot is not null) engine.Log.Warn("--screenshot needs a window; no screenshot is taken with --headless.");
     new HeadlessHost(engine).Run(options.Frames);
     return 0;
-}
-
-// Until every scene brings its own camera, a scene without one is shown in the stand-in room so the window
-// never opens on an empty picture.
-if (engine.FindFirst<Camera>(includeInactive: true) is null)
-{
-    engine.Log.Warn($"Scene '{engine.Scenes.ActiveScene.Name}' has no camera; showing the stand-in room.");
-    StandInRoom.Build(engine);
 }
 
 var host = new RaylibHost(engine, new RaylibHostOptions

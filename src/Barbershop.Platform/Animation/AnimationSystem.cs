@@ -1,4 +1,5 @@
 using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Objects;
 
 namespace Barbershop.Platform.Animation;
 

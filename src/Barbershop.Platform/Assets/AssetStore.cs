@@ -51,6 +51,8 @@ public sealed class AssetStore
     private void Finish(AssetLoad load)
     {
         load.IsDone = true;
+        // Released before it finished: nobody will release it again, so it takes no reference.
+        if (!load.IsValid) return;
         if (!_factories.TryGetValue(load.Address, out var factory))
         {
             load.Error = $"No asset at address '{load.Address}'";

@@ -145,55 +145,25 @@ public sealed class ComponentLifecycle
         return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
     }
 
-    /// <summary>
-    /// A list that can be changed while it runs: additions wait for the next run, removals take effect at once,
-    /// and holes are compacted after the run, so a frame allocates nothing.
-    /// </summary>
+    /// <summary>One frame callback's components, run in the order they were enabled.</summary>
     private sealed class TickList
     {
-        private readonly List<SceneComponent?> _items = new();
-        private readonly Dictionary<SceneComponent, int> _index = new(ReferenceEqualityComparer.Instance);
-        private int _holes;
+        private readonly ComponentRoster<SceneComponent> _roster = new();
 
-        public void Add(SceneComponent c)
-        {
-            if (_index.ContainsKey(c)) return;
-            _index[c] = _items.Count;
-            _items.Add(c);
-        }
+        public void Add(SceneComponent c) => _roster.Add(c);
 
-        public void Remove(SceneComponent c)
-        {
-            if (!_index.Remove(c, out int i)) return;
-            _items[i] = null;
-            _holes++;
-        }
+        public void Remove(SceneComponent c) => _roster.Remove(c);
 
         public void Run(ComponentLifecycle owner, string what, Action<SceneComponent> call)
         {
-            int count = _items.Count;
+            int count = _roster.Snapshot();
             for (int i = 0; i < count; i++)
             {
-                var c = _items[i];
+                var c = _roster.At(i);
                 if (c is null || !c.Started) continue;
                 owner.Guard(c, what, call);
             }
-            if (_holes > 0) Compact();
-        }
-
-        private void Compact()
-        {
-            int w = 0;
-            for (int r = 0; r < _items.Count; r++)
-            {
-                var c = _items[r];
-                if (c is null) continue;
-                _items[w] = c;
-                _index[c] = w;
-                w++;
-            }
-            _items.RemoveRange(w, _items.Count - w);
-            _holes = 0;
+            _roster.Compact();
         }
     }
 }

@@ -10,12 +10,18 @@ public static class GameScenes
     public const string Salon = "ShopCustomization";
     public const string LevelSelection = "Level_Selection";
     public const string Gameplay = "Gameplay";
+    public const string ModeSelection = "Mode_Selection";
 
     public static void Register(Engine engine)
     {
         var r = engine.Scenes.Registry;
         r.Register(Splash, _ => SplashScene.Build(engine));
         r.Register(MainMenu, _ => MainMenuScene.Build(engine));
+        r.Register(Salon, _ => SalonPlaceholderScene.Build(engine));
+        r.Register(ModeSelection, _ => Menus.ModeSelectionScene.Build(engine));
+        // A stand-in until the level selection lands; its own line (registered later) replaces this one.
+        r.Register(LevelSelection, _ => Menus.LevelSelectionStandInScene.Build(engine));
+        Menus.MusicManagerObject.KeepOneAlive(engine);
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
         r.Register(LevelSelection, _ => LevelSelect.LevelSelectionScene.Build(engine));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Core.Progress;
 using Barbershop.Core.SceneFlow;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
@@ -19,6 +20,8 @@ public static class SplashScene
 
     public static void Build(Engine engine)
     {
+        // The progress store comes with the first scene and stays for the whole run.
+        new SceneObject("DataManager", engine).AddComponent<DataManager>();
         var canvas = UiFactory.Canvas("Splash Canvas");
         var root = canvas.Object;
         BuildBackdrop(root);

@@ -35,6 +35,19 @@ public class AssetStoreTests
     }
 
     [Fact]
+    public void A_load_released_before_it_finishes_holds_nothing()
+    {
+        using var e = TestEngine.Create();
+        e.Assets.RegisterPrefab("Hair/Short", _ => new SceneObject("Short"));
+        var load = e.Assets.LoadAsync("Hair/Short");
+        e.Assets.Release(load);
+        e.RunFrames(e.Assets.LoadFrames + 1);
+        Assert.True(load.IsDone);
+        Assert.False(load.Succeeded);
+        Assert.False(e.Assets.IsLoaded("Hair/Short"));
+    }
+
+    [Fact]
     public void An_unknown_address_fails()
     {
         using var e = TestEngine.Create();

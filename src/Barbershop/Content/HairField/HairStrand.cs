@@ -12,8 +12,16 @@ public readonly record struct HairStrand(StrandKind Kind, Vector3 Root, Vector3 
     public Vector3 PointAt(float t)
     {
         float s = Length * t;
-        // Out along the normal, bending with the sweep, then sagging under its own weight with length.
-        return Root + Normal * (s * (1f - 0.35f * t)) + Sweep * (s * 0.6f * t) + new Vector3(0, -Droop * s * s * 1.6f, 0);
+        // Hair lies along the scalp: a little lift off the skin, then combed along the sweep (kept tangent to
+        // the head), sagging under its own weight with length.
+        var along = Sweep - Normal * Vector3.Dot(Sweep, Normal);
+        along = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Sweep;
+        var p = Root + Normal * (s * 0.3f * (1f - 0.45f * t)) + along * (s * 0.9f) + new Vector3(0, -Droop * s * s * 0.9f, 0);
+        // Never inside the head.
+        var inHead = p / HeadShape.Radii;
+        float r = inHead.Length();
+        if (r < 1.015f && r > 1e-4f) p = inHead / r * 1.015f * HeadShape.Radii;
+        return p;
     }
 
     public StrandPiece Piece(int index)

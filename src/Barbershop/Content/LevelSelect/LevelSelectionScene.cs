@@ -179,6 +179,7 @@ public static class LevelSelectionScene
             level_imgs = pictures,
             btn = button,
             scrollView = list,
+            Start_Badge = start.Object,
         });
         button.OnClick.Add(cell.Select_Level, nameof(Example01ScrollViewCell.Select_Level));
         watch.OnClick.Add(cell.Watch_Video_To_Unlock, nameof(Example01ScrollViewCell.Watch_Video_To_Unlock));

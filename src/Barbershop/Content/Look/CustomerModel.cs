@@ -29,7 +29,7 @@ public static class CustomerModel
     public const int Neutral = 0, Smile = 1, Wince = 2;
 
     /// <summary>Lid turn about X in degrees (negative tips the lid forward): open shows the eye, closed covers it.</summary>
-    public const float LidOpen = -28f, LidClosed = -98f;
+    public const float LidOpen = -62f, LidClosed = -98f;
 
     public static Parts Build(Transform parent, CustomerLook look)
     {
@@ -63,22 +63,28 @@ public static class CustomerModel
 
     private static (Transform Left, Transform Right) BuildEyes(Transform head, CustomerLook look)
     {
-        var white = LookKit.Lit("EyeWhite", Color.FromHex("#F8F6F2"));
-        var iris = LookKit.Lit("Iris", Color.White, ProceduralTextures.Iris(look.Eyes));
-        var lidMat = LookKit.Lit("Lid", Color.Lerp(look.SkinTone, Color.Black, 0.06f));
-        var ball = MeshShapes.Sphere(0.15f, 20, 14);
-        var irisQuad = MeshShapes.Quad(0.17f, 0.17f);
-        var lidMesh = FaceMeshes.Lid(0.165f);
+        var white = LookKit.Lit("EyeWhite", Color.FromHex("#FBFAF7"));
+        var iris = LookKit.Lit("Iris", look.Eyes);
+        var pupil = LookKit.Lit("Pupil", Color.FromHex("#120E0C"));
+        var shine = LookKit.Unlit("EyeShine", Color.White);
+        var lidMat = LookKit.Lit("Lid", Color.Lerp(look.SkinTone, Color.Black, 0.05f));
+        var ball = MeshShapes.Sphere(0.15f, 22, 16);
+        var irisMesh = MeshShapes.Ellipsoid(new Vector3(0.078f, 0.078f, 0.03f), 20, 10);
+        var pupilMesh = MeshShapes.Ellipsoid(new Vector3(0.038f, 0.038f, 0.02f), 14, 8);
+        var shineMesh = MeshShapes.Sphere(0.014f, 8, 6);
+        var lidMesh = FaceMeshes.Lid(0.158f);
         Transform? left = null, right = null;
         foreach (float side in new[] { 1f, -1f })
         {
             var at = FaceMeshes.Surface(side * 25f, 7f);
             var normal = FaceMeshes.SurfaceNormal(side * 25f, 7f);
-            var eye = LookKit.Group(side > 0 ? "EyeLeft" : "EyeRight", head, at - normal * 0.07f);
+            var eye = LookKit.Group(side > 0 ? "EyeLeft" : "EyeRight", head, at - normal * 0.06f);
             eye.Transform.LocalRotation = Transform.LookRotation(Vector3.Normalize(new Vector3(normal.X * 0.4f, 0, 1)), Vector3.UnitY);
             LookKit.Part(eye.Transform, "Ball", ball, white, Vector3.Zero);
-            // The iris sits on the front of the ball; the eye's forward is -Z, so the front is -Z too.
-            LookKit.Part(eye.Transform, "Iris", irisQuad, iris, new Vector3(0, 0, -0.142f), new Vector3(0, 180, 0));
+            // The eye's forward is -Z: iris, pupil and a catch-light sit on the front of the ball.
+            LookKit.Part(eye.Transform, "Iris", irisMesh, iris, new Vector3(0, 0, -0.128f));
+            LookKit.Part(eye.Transform, "Pupil", pupilMesh, pupil, new Vector3(0, 0, -0.142f));
+            LookKit.Part(eye.Transform, "Shine", shineMesh, shine, new Vector3(0.025f * side, 0.03f, -0.152f));
             var lidPivot = LookKit.Group("LidPivot", eye.Transform);
             lidPivot.Transform.LocalEulerAngles = new Vector3(LidOpen, 0, 0);
             LookKit.Part(lidPivot.Transform, "Lid", lidMesh, lidMat, Vector3.Zero);
@@ -90,13 +96,13 @@ public static class CustomerModel
     private static void BuildNoseAndEars(Transform head, Material skin)
     {
         var noseAt = FaceMeshes.Surface(0, -12f);
-        LookKit.Part(head, "Nose", MeshShapes.Ellipsoid(new Vector3(0.11f, 0.2f, 0.13f), 18, 12), skin, noseAt + new Vector3(0, 0.02f, -0.02f), new Vector3(-14, 0, 0));
-        LookKit.Part(head, "NoseTip", MeshShapes.Sphere(0.085f, 14, 10), skin, noseAt + new Vector3(0, -0.09f, 0.06f));
+        LookKit.Part(head, "Nose", MeshShapes.Ellipsoid(new Vector3(0.075f, 0.17f, 0.1f), 18, 12), skin, noseAt + new Vector3(0, 0.03f, -0.03f), new Vector3(-16, 0, 0));
+        LookKit.Part(head, "NoseTip", MeshShapes.Sphere(0.062f, 14, 10), skin, noseAt + new Vector3(0, -0.07f, 0.035f));
         foreach (float side in new[] { 1f, -1f })
         {
             var at = FaceMeshes.Surface(side * 92f, -4f);
             var ear = LookKit.Part(head, side > 0 ? "EarLeft" : "EarRight", MeshShapes.Ellipsoid(new Vector3(0.06f, 0.21f, 0.14f), 16, 10), skin, at + new Vector3(side * 0.02f, 0, -0.02f), new Vector3(0, side * 12f, side * -6f));
-            LookKit.Part(ear.Transform, "Inner", MeshShapes.Ellipsoid(new Vector3(0.03f, 0.13f, 0.08f), 12, 8), LookKit.Lit("EarInner", skin.Color * new Color(0.85f, 0.7f, 0.7f)), new Vector3(side * 0.035f, 0, 0.01f));
+            LookKit.Part(ear.Transform, "Inner", MeshShapes.Ellipsoid(new Vector3(0.03f, 0.13f, 0.08f), 12, 8), LookKit.Lit("EarInner", Color.Lerp(skin.Color, Color.FromHex("#7A3E34"), 0.25f)), new Vector3(side * 0.035f, 0, 0.01f));
         }
     }
 

@@ -16,7 +16,7 @@ public static class HairGroom
     public readonly record struct DrawnPiece(int Strand, int Piece, int Item, StrandPiece Shape, Vector3 From, Vector3 To);
 
     /// <summary>Root width of a scalp strand in head units.</summary>
-    public const float RootWidth = 0.026f;
+    public const float RootWidth = 0.022f;
 
     public static Mesh PieceTemplate() => MeshShapes.Strand(segments: 2, sides: 3, tipWidth: 0.7f, bend: 0.03f);
 

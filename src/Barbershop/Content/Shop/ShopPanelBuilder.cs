@@ -90,7 +90,7 @@ public static class ShopPanelBuilder
             int tabIndex = c;
             var tab = new SceneObject($"Tab {cats[c].Key}", tabs.Transform);
             RectLayout.Of(tab).Place(new Vector2(0f, 0.5f), new Vector2(step - 12, TabSize.Y), new Vector2(c * step + 6, 0));
-            var image = tab.AddComponent(new UiImage { Color = Color.White, CornerRadius = 28, Texture = TabSprites.Value[0] });
+            var image = tab.AddComponent(new UiImage { Color = Color.White, Texture = TabSprites.Value[0] });
             var label = UiFactory.Text(tab, "Label", GameText.Get(cats[c].NameTerm), 32);
             label.Shadow = false;
             label.Wrap = false;
@@ -164,8 +164,11 @@ public static class ShopPanelBuilder
 
     private static Texture2D TabSprite(string name, Color top, Color bottom)
     {
-        var tex = new Texture2D(8, 64, name) { ClampEdges = true };
-        new PixelPainter(tex).Gradient(top, bottom);
+        // Rounded in the picture itself: the window backend draws textures with square corners.
+        var tex = new Texture2D(192, 84, name) { ClampEdges = true };
+        var painter = new PixelPainter(tex);
+        painter.Gradient(top, bottom);
+        painter.RoundCorners(30);
         tex.Apply();
         return tex;
     }

@@ -83,7 +83,9 @@ public sealed class GameManager : SceneComponent
         var load = Engine.Assets.LoadAsync(address);
         HairstyleLoad = load;
         while (!load.IsDone) yield return null;
-        if (!load.Succeeded || !load.IsValid || load.Result is not Prefab prefab)
+        // Released before it finished: the scene is on its way out.
+        if (!load.IsValid) yield break;
+        if (!load.Succeeded || load.Result is not Prefab prefab)
         {
             Engine.Log.Error("Failed to load asset: ");
             yield break;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Barbershop.Core.Instances;
 using Barbershop.Platform.Events;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Timing;
@@ -13,29 +14,19 @@ namespace Barbershop.Core.SceneFlow;
 /// </summary>
 public sealed class Fading : SceneComponent
 {
-    private static Fading? _instance;
-
     public bool InitFromGameManager = true;
     public CanvasGroup? Fader;
     public bool FadeOutOnLoad;
     public readonly EventList OnFadeEnd = new();
 
     /// <summary>The scene's fader; found by a scene search when empty.</summary>
-    public static Fading? Instance
-    {
-        get
-        {
-            if (_instance == null) _instance = Platform.Hosting.Engine.Current?.FindFirst<Fading>();
-            return _instance;
-        }
-        set => _instance = value;
-    }
+    public static Fading? Instance => ManagerInstance<Fading>.Read(search: true);
 
     private bool _registered;
 
     protected override void OnCreate()
     {
-        if (_instance == null) _instance = this;
+        ManagerInstance<Fading>.Claim(this);
         if (!InitFromGameManager) return;
         var manager = GameManager.Instance;
         if (manager is null)
@@ -54,7 +45,7 @@ public sealed class Fading : SceneComponent
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        ManagerInstance<Fading>.Release(this);
     }
 
     public void Init()

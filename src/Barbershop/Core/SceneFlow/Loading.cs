@@ -1,4 +1,5 @@
 using System.Collections;
+using Barbershop.Core.Instances;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Timing;
@@ -19,7 +20,7 @@ public sealed class Loading : SceneComponent
     private static readonly string[] PercentLabels = Enumerable.Range(0, 101).Select(i => i + "%").ToArray();
     private static readonly Color ErrorColor = Color.FromHex("#FF6F61");
 
-    public static Loading? Instance { get; set; }
+    public static Loading? Instance => ManagerInstance<Loading>.Read(search: false);
 
     public SceneObject? loading;
     public UiSlider? loadingSlider;
@@ -30,12 +31,12 @@ public sealed class Loading : SceneComponent
 
     protected override void OnCreate()
     {
-        if (Instance == null) Instance = this;
+        ManagerInstance<Loading>.Claim(this);
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        ManagerInstance<Loading>.Release(this);
     }
 
     public void LoadingScreen(string str) => StartSequence(LoadingSequence(str));

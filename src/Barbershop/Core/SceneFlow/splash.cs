@@ -1,4 +1,5 @@
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Rendering;
 using Barbershop.Platform.UI;
 
 namespace Barbershop.Core.SceneFlow;
@@ -26,9 +27,8 @@ public sealed class splash : SceneComponent
 
     protected override void OnStart()
     {
-        var display = Engine.GetOrAddService(() => new DisplayOptions());
-        display.TargetFrameRate = 60;
-        display.KeepScreenOn = true;
+        RenderSettings.Of(Engine).TargetFrameRate = 60;
+        Engine.GetOrAddService(() => new DisplayOptions()).KeepScreenOn = true;
         Invoke(nameof(Start_Load), StartDelay, Start_Load);
     }
 

@@ -36,6 +36,9 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
     /// <summary>Optional second line: the level's title from the level table.</summary>
     public UiText? title;
 
+    /// <summary>Optional badge shown on open cards only.</summary>
+    public SceneObject? Start_Badge;
+
     protected override void OnStart() => FindButton();
 
     private UiButton? FindButton() => btn ??= Object.GetComponentInChildren<UiButton>(includeInactive: true);
@@ -65,6 +68,7 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
         var button = FindButton();
         bool locked = index > unlocked;
         Lock?.SetActive(locked);
+        Start_Badge?.SetActive(!locked);
         if (button is not null) button.Interactable = !locked;
         Watch_Video_Btn?.SetActive(index == unlocked + 1);
     }

@@ -11,7 +11,6 @@ public class FadingTests
     private static (Engine, Fading, CanvasGroup, Func<int>) Build(bool fromGameManager = false, bool fadeOutOnLoad = false)
     {
         var e = new Engine(new EngineOptions { LogToConsole = false });
-        Fading.Instance = null;
         var canvas = UiFactory.Canvas("Fade Canvas");
         var cover = UiFactory.Image(canvas.Object, "Cover", Barbershop.Platform.Rendering.Color.Black);
         var group = cover.Object.AddComponent<CanvasGroup>();
@@ -84,24 +83,15 @@ public class FadingTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
-        Assert.Same(manager, GameManager.Instance);
-        manager.Enabled = false; // its own start would run the list; this test runs it by hand
-        Fading.Instance = null;
-        try
-        {
-            var group = UiFactory.Image(UiFactory.Canvas("C").Object, "Cover", Barbershop.Platform.Rendering.Color.Black).Object.AddComponent<CanvasGroup>();
-            group.Alpha = 0;
-            var fading = new SceneObject("Flow").AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
-            Assert.Equal(1, manager.m_InitAllBehavior.Count);
-            e.RunFor(0.5f);
-            Assert.Equal(0f, group.Alpha);
-            manager.m_InitAllBehavior.Invoke();
-            Assert.Equal(1f, group.Alpha);
-            Assert.Same(fading, Fading.Instance);
-        }
-        finally
-        {
-            SceneObject.Destroy(manager.Object);
-        }
+        var group = UiFactory.Image(UiFactory.Canvas("C").Object, "Cover", Barbershop.Platform.Rendering.Color.Black).Object.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        var fading = new SceneObject("Flow").AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
+        Assert.Equal(1, manager.m_InitAllBehavior.Count);
+        // The manager's start runs the list: the scene starts black, holds 1 s, then clears in 1 s.
+        e.RunFor(0.5f);
+        Assert.Equal(1f, group.Alpha);
+        e.RunFor(2f);
+        Assert.Equal(0f, group.Alpha);
+        Assert.Same(fading, Fading.Instance);
     }
 }

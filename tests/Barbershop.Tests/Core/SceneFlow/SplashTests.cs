@@ -26,7 +26,7 @@ public class SplashTests
         e.RunFor(2f, frame);
         Assert.False(s.Shop!.ActiveSelf);
         Assert.False(s.loading);
-        Assert.Equal(60, e.GetService<DisplayOptions>()!.TargetFrameRate);
+        Assert.Equal(60, Barbershop.Platform.Rendering.RenderSettings.Of(e).TargetFrameRate);
         Assert.True(e.GetService<DisplayOptions>()!.KeepScreenOn);
 
         e.Step(frame);
@@ -60,6 +60,7 @@ public class SplashTests
         e.Scenes.LoadSceneImmediately(GameScenes.MainMenu);
         Barbershop.Platform.Input.ScriptPlayer.Attach(e, Barbershop.Platform.Input.InputScript.Parse("1.0 tap 0.5 0.68"));
         e.RunFor(1.5f);
-        Assert.True(e.Log.Contains("Main menu: Play pressed"));
+        // Play opens the loading panel on its way to the salon.
+        Assert.True(e.FindObject("loading")?.ActiveInHierarchy);
     }
 }

@@ -1,9 +1,7 @@
-using Barbershop.Platform.Objects;
-
-namespace Barbershop.Platform.Animation;
+namespace Barbershop.Platform.Objects;
 
 /// <summary>
-/// The enabled components a system ticks. Changes during a run are safe: additions wait for the next run,
+/// The enabled components a loop ticks (the lifecycle's frame callbacks, a facility's components). Changes during a run are safe: additions wait for the next run,
 /// removals take effect at once; holes are compacted after the run, so a frame allocates nothing.
 /// </summary>
 internal sealed class ComponentRoster<T> where T : SceneComponent

@@ -1,0 +1,12 @@
+using Barbershop.Content.Menus;
+using Barbershop.Platform.Hosting;
+
+namespace Barbershop.Content;
+
+/// <summary>"ShopCustomization" until the salon is furnished: a note and the way on to the level selection.</summary>
+public static class SalonPlaceholderScene
+{
+    public static void Build(Engine engine) =>
+        StandInScreen.Build(engine, "Salon_Title", "Salon_Coming",
+            ("Back", GameScenes.MainMenu, false), ("Salon_Open", GameScenes.LevelSelection, true));
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Barbershop.Content;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Input;
+using Barbershop.Platform.Storage;
+
+namespace Barbershop.Tests.Menus;
+
+/// <summary>Engines for the menu tests: the game's scenes registered, device facts set as the environment would.</summary>
+internal static class MenuTestEngine
+{
+    public static Engine Make(int systemMemoryMb = 4096)
+    {
+        var settings = new RuntimeSettings(environment: name =>
+            name == "BARBERSHOP_SYSTEM_MEMORY_MB" ? systemMemoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture) : null);
+        var e = new Engine(new EngineOptions { LogToConsole = false, Settings = settings });
+        GameScenes.Register(e);
+        return e;
+    }
+
+    public static Engine Open(string scene, int systemMemoryMb = 4096, Action<Engine>? before = null)
+    {
+        var e = Make(systemMemoryMb);
+        before?.Invoke(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(scene));
+        return e;
+    }
+
+    /// <summary>A window of the given size, as the window backend reports it each frame.</summary>
+    public sealed class ScreenOfSize : IInputSource
+    {
+        private readonly Vector2 _size;
+        public ScreenOfSize(float width, float height) => _size = new Vector2(width, height);
+        public void Write(RawInput raw, double realTime) => raw.ScreenSize = _size;
+    }
+}
