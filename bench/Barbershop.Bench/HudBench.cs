@@ -7,6 +7,8 @@ namespace Barbershop.Bench;
 /// <summary>The level HUD mid-level: frame cost and managed allocation per frame with the clock running.</summary>
 public static class HudBench
 {
+    public const string Name = "hud";
+
     public static void Run()
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });

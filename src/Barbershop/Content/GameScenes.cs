@@ -19,8 +19,7 @@ public static class GameScenes
         r.Register(MainMenu, _ => MainMenuScene.Build(engine));
         r.Register(Salon, _ => SalonPlaceholderScene.Build(engine));
         r.Register(ModeSelection, _ => Menus.ModeSelectionScene.Build(engine));
-        // A stand-in until the level selection lands; its own line (registered later) replaces this one.
-        r.Register(LevelSelection, _ => Menus.LevelSelectionStandInScene.Build(engine));
+        r.Register(LevelSelection, _ => LevelSelect.LevelSelectionScene.Build(engine));
         Menus.MusicManagerObject.KeepOneAlive(engine);
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
         Hud.HudDemoScene.Register(engine);
