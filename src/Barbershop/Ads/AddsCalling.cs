@@ -1,4 +1,6 @@
 using Barbershop.Core.Instances;
+using Barbershop.Platform.Device;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 
 namespace Barbershop.Ads;
@@ -13,4 +15,14 @@ public sealed class AddsCalling : SceneComponent
     public void ShowAds() => Engine.Log.Debug("AddsCalling.ShowAds");
 
     public void ShowRewardedAds() => Engine.Log.Debug("AddsCalling.ShowRewardedAds");
+
+    /// <summary>The rating page; on the desktop, the game's store page in the browser.</summary>
+    public void ShowRating() => OpenStorePage(Engine);
+
+    /// <summary>The developer's other games in the store.</summary>
+    public void MoreGames() => OpenDeveloperPage(Engine);
+
+    public static void OpenStorePage(Engine engine) => ExternalLinks.Of(engine).Open(engine.Settings.StoreUrl);
+
+    public static void OpenDeveloperPage(Engine engine) => ExternalLinks.Of(engine).Open(engine.Settings.MoreGamesUrl);
 }

@@ -37,6 +37,8 @@ public static class MainMenuScene
         MenuLook.MenuCamera(engine);
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
         MusicManagerObject.Build(engine);
+        // The shop panel stays for the rest of the run once made; later scenes' copies step aside.
+        Shop.ShopPanelBuilder.Build(engine);
 
         var canvas = UiFactory.Canvas("Main Menu Canvas");
         var root = canvas.Object;

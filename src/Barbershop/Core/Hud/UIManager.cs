@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
+using Barbershop.Menus.MainMenu;
+using Barbershop.Menus.Shop;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Scenes;
@@ -173,17 +175,13 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
 
     public void RateUs()
     {
-        var prompt = Engine.FindFirst<IRatingPrompt>(includeInactive: true);
-        if (prompt is not null) prompt.ShowRating();
-        else Engine.Log.Warn("UIManager: no rating prompt is loaded");
+        StorePages.ShowRating(Engine);
         PlayClick();
     }
 
     public void Open_Shop()
     {
-        var shop = Engine.FindFirst<IShopOpener>(includeInactive: true);
-        if (shop is not null) shop.Open_Shop();
-        else Engine.Log.Warn("UIManager: no shop panel is loaded");
+        if (!ShopOpener.TryOpen(Engine)) Engine.Log.Warn("UIManager: no shop panel is loaded");
     }
 
     public float BoolFloat(bool Value, float PositiveValue, float NegativeValue) => Value ? PositiveValue : NegativeValue;

@@ -1,8 +1,9 @@
 using System.Collections;
 using Barbershop.Content.Localization;
-using Barbershop.Core;
 using Barbershop.Core.Settings;
+using Barbershop.Core;
 using Barbershop.Menus.Settings;
+using Barbershop.Menus.Shop;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Device;
 using Barbershop.Platform.Objects;
@@ -87,7 +88,10 @@ public sealed class Main_Menu_Manager : SceneComponent
         OnClickSound();
     }
 
-    public void Open_Shop() => ShopPanelLink.Open(Engine);
+    public void Open_Shop()
+    {
+        if (!ShopOpener.TryOpen(Engine)) Engine.Log.Warn("Main menu: there is no shop panel to open");
+    }
 
     public void Sound_On() => Switch(m => m.BgVolume(true), 0, true);
     public void Sound_OFF() => Switch(m => m.BgVolume(false), 0, false);

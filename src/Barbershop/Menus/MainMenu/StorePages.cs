@@ -1,33 +1,20 @@
-using System.Reflection;
 using Barbershop.Ads;
-using Barbershop.Platform.Device;
 using Barbershop.Platform.Hosting;
 
 namespace Barbershop.Menus.MainMenu;
 
-/// <summary>
-/// The rating and more-games pages. They belong to the ad facade; until its ShowRating and MoreGames arrive
-/// the store addresses of the settings are opened here instead.
-/// INTEGRATION: once AddsCalling has ShowRating() and MoreGames(), call them directly and drop the fallback.
-/// </summary>
+/// <summary>The rating and more-games pages: through the ad facade when the scene has one, else straight to the store.</summary>
 public static class StorePages
 {
     public static void ShowRating(Engine engine)
     {
-        if (!CallFacade("ShowRating")) ExternalLinks.Of(engine).Open(engine.Settings.StoreUrl);
+        if (AddsCalling.Instance is { } ads) ads.ShowRating();
+        else AddsCalling.OpenStorePage(engine);
     }
 
     public static void MoreGames(Engine engine)
     {
-        if (!CallFacade("MoreGames")) ExternalLinks.Of(engine).Open(engine.Settings.MoreGamesUrl);
-    }
-
-    private static bool CallFacade(string method)
-    {
-        var ads = AddsCalling.Instance;
-        var call = ads?.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-        if (ads is null || call is null) return false;
-        call.Invoke(ads, null);
-        return true;
+        if (AddsCalling.Instance is { } ads) ads.MoreGames();
+        else AddsCalling.OpenDeveloperPage(engine);
     }
 }

@@ -212,12 +212,6 @@ public class UIManagerTests
         Assert.Equal(-1, hud.BoolFloat(false, positive, -1));
     }
 
-    private sealed class Shop : SceneComponent, IShopOpener
-    {
-        public int Opened;
-        public void Open_Shop() => Opened++;
-    }
-
     [Fact]
     public void The_shop_button_reaches_a_kept_shop_and_warns_without_one()
     {
@@ -225,12 +219,10 @@ public class UIManagerTests
         var hud = Build(e);
         hud.Manager.Open_Shop();
         Assert.Contains(e.Log.Lines, l => l.Level == LogLevel.Warn && l.Text.Contains("no shop panel"));
-        var shopObject = new SceneObject("Shop_Manager");
-        var shop = shopObject.AddComponent<Shop>();
-        shopObject.KeepAcrossScenes();
-        shopObject.SetActive(false);
+        int opened = 0;
+        Barbershop.Menus.Shop.ShopOpener.Of(e).Open = () => opened++;
         hud.Manager.Open_Shop();
-        Assert.Equal(1, shop.Opened);
+        Assert.Equal(1, opened);
     }
 
     private static GameData OnDisk(TempFolder dir) => SaveFileFormat.Decode(File.ReadAllBytes(dir.SaveFile)).Data!;

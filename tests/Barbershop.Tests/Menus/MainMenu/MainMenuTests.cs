@@ -142,7 +142,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_other_buttons_open_web_pages_only_and_the_shop_is_looked_for()
+    public void The_other_buttons_open_web_pages_only_and_the_shop_opens_over_the_menu()
     {
         using var e = MenuTestEngine.Open(GameScenes.MainMenu);
         e.Step();
@@ -151,7 +151,11 @@ public class MainMenuTests
         menu.RateUs();
         menu.MoreGames();
         Assert.Equal(new[] { e.Settings.PrivacyUrl, e.Settings.StoreUrl, e.Settings.MoreGamesUrl }, ExternalLinks.Of(e).Opened);
+        var shop = Barbershop.Menus.Shop.Shop_Manager.Instance;
+        Assert.NotNull(shop);
         menu.Open_Shop();
-        Assert.True(e.Log.Contains("Main menu: there is no shop panel to open"));
+        e.RunFor(1f);
+        Assert.False(e.Log.Contains("Main menu: there is no shop panel to open"));
+        Assert.True(shop!.Shop!.ActiveInHierarchy);
     }
 }
