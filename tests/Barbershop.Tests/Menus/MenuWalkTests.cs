@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Barbershop.Content;
+using Barbershop.Core.Progress;
 using Barbershop.Platform.Input;
+using Barbershop.Tests.Support;
 
 namespace Barbershop.Tests.Menus;
 
@@ -19,5 +21,21 @@ public class MenuWalkTests
         Assert.Equal(GameScenes.LevelSelection, e.Scenes.ActiveScene.Name);
         Assert.True(e.Log.Contains("Scene: ShopCustomization"));
         Assert.True(e.Log.Contains("Scene: Level_Selection"));
+    }
+
+    [Fact]
+    public void The_walk_ends_in_level_1_with_it_saved_as_the_current_level()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.SaveFile, SaveFileFormat.Encode(new GameData { UnlockedLevel = 5, CurrentLevel = 3 }));
+        using var e = dir.NewEngine();
+        GameScenes.Register(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.MainMenu));
+        ScriptPlayer.Attach(e, InputScript.Load(ScriptPath()));
+        for (int i = 0; i < 60 * 30 && e.Scenes.ActiveScene.Name != GameScenes.Gameplay; i++) e.Step();
+        Assert.Equal(GameScenes.Gameplay, e.Scenes.ActiveScene.Name);
+        var saved = SaveFileFormat.Decode(File.ReadAllBytes(dir.SaveFile)).Data!;
+        Assert.Equal(0, saved.CurrentLevel);
+        Assert.Equal(5, saved.UnlockedLevel);
     }
 }
