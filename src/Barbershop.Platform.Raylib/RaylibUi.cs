@@ -1,12 +1,437 @@
+using System.Numerics;
 using Barbershop.Platform.Hosting;
+using Barbershop.Platform.UI;
+using Raylib_cs;
+using ModelColor = Barbershop.Platform.Rendering.Color;
+using ModelTexture = Barbershop.Platform.Rendering.Texture2D;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Barbershop.Platform.Raylib;
 
-/// <summary>Draws the user interface over the 3D picture, once per frame.</summary>
+/// <summary>
+/// Draws the user interface over the 3D picture, once per frame, between the window's begin and end of
+/// drawing. Shapes are triangle fans with a one-pixel feathered edge, so rounded corners stay smooth
+/// without multisampling. Text uses the same embedded font the model measures with, rasterised large
+/// with mipmaps, and each character goes where the model's layout put it.
+/// </summary>
 public static class RaylibUi
 {
+    private const int FontRasterSize = 128;
+    private const int MaxOutline = 4 * 33;
+
+    private static Font _bold, _regular;
+    private static bool _fontsLoaded;
+    private static readonly Dictionary<ModelTexture, CachedTexture> Textures = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<ModelTexture> Stale = new();
+    private static readonly Vector2[] Outline = new Vector2[MaxOutline];
+    private static readonly Vector2[] Normals = new Vector2[MaxOutline];
+    private static int _frame;
+
+    private sealed class CachedTexture
+    {
+        public RlTexture Texture;
+        public int Version = int.MinValue;
+        public int LastUsed;
+    }
+
     public static void Draw(Engine engine)
     {
-        _ = engine;
+        _frame++;
+        EnsureFonts();
+        var items = UiSystem.Of(engine).BuildDrawList();
+        if (items.Count == 0) { ReleaseUnused(); return; }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        bool clipping = false;
+        UiRect clip = default;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Clipped != clipping || (clipping && item.Clip != clip))
+            {
+                if (clipping) Raylib_cs.Raylib.EndScissorMode();
+                clipping = item.Clipped;
+                clip = item.Clip;
+                if (clipping)
+                {
+                    int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+                    Raylib_cs.Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
+                }
+            }
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(image, item);
+                    break;
+                case UiText text:
+                    DrawText(text, item);
+                    break;
+            }
+        }
+        if (clipping) Raylib_cs.Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        ReleaseUnused();
     }
+
+    // ---- images ----
+
+    private static void DrawImage(UiImage image, UiDrawItem item)
+    {
+        var rect = item.Rect;
+        float scale = MathF.Abs(item.Mapping.ScaleY);
+        var top = item.Color;
+        var bottom = image.GradientBottom is { } g ? WithGroupAlpha(g * image.Tint, item, image) : top;
+        var uv = new UiRect(0, 0, 1, 1);
+
+        uint textureId = 0;
+        if (image.Texture is not null)
+        {
+            var tex = Upload(image.Texture);
+            textureId = tex.Id;
+            if (image.PreserveAspect && tex.Width > 0 && tex.Height > 0) rect = FitAspect(rect, tex.Width / (float)tex.Height);
+        }
+
+        switch (image.Fill)
+        {
+            case ImageFill.Horizontal when image.FillAmount < 1f:
+            {
+                float w = rect.Width * image.FillAmount;
+                if (image.FillOrigin == 1)
+                {
+                    rect = new UiRect(rect.XMax - w, rect.Y, w, rect.Height);
+                    uv = new UiRect(1 - image.FillAmount, 0, image.FillAmount, 1);
+                }
+                else
+                {
+                    rect = rect with { Width = w };
+                    uv = new UiRect(0, 0, image.FillAmount, 1);
+                }
+                break;
+            }
+            case ImageFill.Vertical when image.FillAmount < 1f:
+            {
+                float h = rect.Height * image.FillAmount;
+                if (image.FillOrigin == 1)
+                {
+                    rect = rect with { Height = h };
+                    uv = new UiRect(0, 0, 1, image.FillAmount);
+                }
+                else
+                {
+                    var full = rect;
+                    rect = new UiRect(rect.X, rect.YMax - h, rect.Width, h);
+                    uv = new UiRect(0, 1 - image.FillAmount, 1, image.FillAmount);
+                    top = ModelColor.Lerp(top, bottom, (rect.Y - full.Y) / MathF.Max(1e-3f, full.Height));
+                }
+                break;
+            }
+            case ImageFill.Radial:
+                if (image.FillAmount <= 0) return;
+                if (image.FillAmount < 1f)
+                {
+                    DrawRadial(image, rect, top, bottom, textureId);
+                    return;
+                }
+                break;
+        }
+        if (rect.Width <= 0.01f || rect.Height <= 0.01f) return;
+
+        float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2);
+        if (textureId != 0 && radius <= 0.5f)
+        {
+            var tex = Upload(image.Texture!);
+            var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+            Raylib_cs.Raylib.DrawTexturePro(tex, src, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, ToRl(top));
+        }
+        else
+        {
+            FillRounded(rect, radius, top, bottom, textureId, uv);
+        }
+        if (image.OutlineWidth > 0)
+        {
+            var oc = image.OutlineColor * image.Tint;
+            oc = oc with { A = oc.A * (item.Color.A / MathF.Max(1e-4f, (image.Color * image.Tint).A)) };
+            StrokeRounded(rect, radius, image.OutlineWidth * scale, oc);
+        }
+    }
+
+    private static ModelColor WithGroupAlpha(ModelColor c, UiDrawItem item, UiImage image)
+    {
+        // The item's colour already carries the group opacity; give the gradient's end the same share.
+        float own = (image.Color * image.Tint).A;
+        float k = own <= 1e-4f ? 0 : item.Color.A / own;
+        return c with { A = Math.Clamp(c.A * k, 0, 1) };
+    }
+
+    private static UiRect FitAspect(UiRect r, float aspect)
+    {
+        if (r.Width / r.Height > aspect)
+        {
+            float w = r.Height * aspect;
+            return new UiRect(r.X + (r.Width - w) / 2, r.Y, w, r.Height);
+        }
+        float h = r.Width / aspect;
+        return new UiRect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
+    }
+
+    /// <summary>Builds the outline of a rounded rectangle (clockwise on screen) with outward normals.</summary>
+    private static int BuildOutline(UiRect r, float radius)
+    {
+        int seg = Math.Clamp((int)(radius / 2.5f), 1, 32);
+        int n = 0;
+        Span<Vector2> centres = stackalloc Vector2[4];
+        centres[0] = new Vector2(r.XMax - radius, r.YMax - radius);
+        centres[1] = new Vector2(r.X + radius, r.YMax - radius);
+        centres[2] = new Vector2(r.X + radius, r.Y + radius);
+        centres[3] = new Vector2(r.XMax - radius, r.Y + radius);
+        for (int c = 0; c < 4; c++)
+        {
+            float start = c * MathF.PI / 2;
+            for (int s = 0; s <= seg; s++)
+            {
+                float a = start + s * (MathF.PI / 2) / seg;
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                Outline[n] = centres[c] + d * radius;
+                Normals[n] = d;
+                n++;
+            }
+        }
+        return n;
+    }
+
+    private static void FillRounded(UiRect r, float radius, ModelColor top, ModelColor bottom, uint textureId, UiRect uv)
+    {
+        // Inset half a pixel and feather one pixel outward, so the edge is smooth and sits where it should.
+        var inner = new UiRect(r.X + 0.5f, r.Y + 0.5f, MathF.Max(0, r.Width - 1), MathF.Max(0, r.Height - 1));
+        float ir = MathF.Max(0, radius - 0.5f);
+        int n = BuildOutline(inner, ir);
+        var centre = r.Center;
+        Rlgl.CheckRenderBatchLimit(n * 9 + 9);
+        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            var a = Outline[i];
+            var b = Outline[(i + 1) % n];
+            Vertex(centre, r, top, bottom, uv, 1);
+            Vertex(b, r, top, bottom, uv, 1);
+            Vertex(a, r, top, bottom, uv, 1);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var a = Outline[i];
+            var b = Outline[j];
+            var ao = a + Normals[i];
+            var bo = b + Normals[j];
+            Vertex(a, r, top, bottom, uv, 1);
+            Vertex(b, r, top, bottom, uv, 1);
+            Vertex(bo, r, top, bottom, uv, 0);
+            Vertex(a, r, top, bottom, uv, 1);
+            Vertex(bo, r, top, bottom, uv, 0);
+            Vertex(ao, r, top, bottom, uv, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void StrokeRounded(UiRect r, float radius, float width, ModelColor color)
+    {
+        int n = BuildOutline(r, radius);
+        Rlgl.CheckRenderBatchLimit(n * 6 + 6);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        var c = ToRl(color);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var ao = Outline[i];
+            var bo = Outline[j];
+            var ai = ao - Normals[i] * width;
+            var bi = bo - Normals[j] * width;
+            Plain(ao, c); Plain(bo, c); Plain(bi, c);
+            Plain(ao, c); Plain(bi, c); Plain(ai, c);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawRadial(UiImage image, UiRect r, ModelColor top, ModelColor bottom, uint textureId)
+    {
+        // Origin 0 bottom, 1 right, 2 top, 3 left; clockwise on screen is increasing angle with y down.
+        float start = (image.FillOrigin switch { 1 => 0f, 2 => -90f, 3 => 180f, _ => 90f }) * MathF.PI / 180f;
+        float sweep = image.FillAmount * MathF.PI * 2 * (image.FillClockwise ? 1 : -1);
+        int steps = Math.Max(2, (int)(MathF.Abs(sweep) / (MathF.PI / 90)));
+        var c = r.Center;
+        bool round = image.CornerRadius * 2 >= MathF.Min(r.Width, r.Height) - 1;
+        var uv = new UiRect(0, 0, 1, 1);
+        Rlgl.CheckRenderBatchLimit(steps * 3 + 3);
+        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        var prev = Edge(c, r, start, round);
+        for (int s = 1; s <= steps; s++)
+        {
+            var next = Edge(c, r, start + sweep * s / steps, round);
+            Vertex(c, r, top, bottom, uv, 1);
+            Vertex(prev, r, top, bottom, uv, 1);
+            Vertex(next, r, top, bottom, uv, 1);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 Edge(Vector2 c, UiRect r, float angle, bool round)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float hw = r.Width / 2, hh = r.Height / 2;
+        if (round) return c + new Vector2(d.X * hw, d.Y * hh);
+        float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+        float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+        return c + d * MathF.Min(tx, ty);
+    }
+
+    private static void Vertex(Vector2 p, UiRect r, ModelColor top, ModelColor bottom, UiRect uv, float alpha)
+    {
+        float ty = r.Height <= 0 ? 0 : Math.Clamp((p.Y - r.Y) / r.Height, 0, 1);
+        float tx = r.Width <= 0 ? 0 : Math.Clamp((p.X - r.X) / r.Width, 0, 1);
+        var col = ModelColor.LerpUnclamped(top, bottom, ty);
+        var c = ToRl(col with { A = col.A * alpha });
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X + tx * uv.Width, uv.Y + ty * uv.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void Plain(Vector2 p, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // ---- text ----
+
+    private static void DrawText(UiText text, UiDrawItem item)
+    {
+        var layout = text.GetLayout(text.Layout.Rect);
+        if (layout.Glyphs.Count == 0) return;
+        var font = text.Bold ? _bold : _regular;
+        var map = item.Mapping;
+        var origin = text.Layout.Rect.Position;
+        float size = layout.Size * MathF.Abs(map.ScaleY);
+        if (size < 1) return;
+
+        if (text.Shadow && text.ShadowColor.A > 0)
+        {
+            // A soft shadow: a core copy and four offset copies, fainter.
+            var sc = text.ShadowColor;
+            float groupAlpha = (text.Color * text.Tint).A <= 1e-4f ? 0 : item.Color.A / (text.Color * text.Tint).A;
+            var offset = new Vector2(text.ShadowOffset.X * map.ScaleX, text.ShadowOffset.Y * map.ScaleY);
+            float spread = MathF.Max(1f, size * 0.035f);
+            var core = ToRl(sc with { A = sc.A * groupAlpha * 0.55f });
+            var soft = ToRl(sc with { A = sc.A * groupAlpha * 0.22f });
+            Glyphs(font, layout, map, origin, size, offset, core);
+            Glyphs(font, layout, map, origin, size, offset + new Vector2(spread, 0), soft);
+            Glyphs(font, layout, map, origin, size, offset + new Vector2(-spread, 0), soft);
+            Glyphs(font, layout, map, origin, size, offset + new Vector2(0, spread), soft);
+            Glyphs(font, layout, map, origin, size, offset + new Vector2(0, -spread), soft);
+        }
+        Glyphs(font, layout, map, origin, size, Vector2.Zero, ToRl(item.Color));
+    }
+
+    private static void Glyphs(Font font, TextLayout layout, UiMapping map, Vector2 origin, float size, Vector2 offset, RlColor color)
+    {
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var p = map.Apply(origin + new Vector2(g.X, g.Y)) + offset;
+            Raylib_cs.Raylib.DrawTextCodepoint(font, g.Codepoint, p, size, color);
+        }
+    }
+
+    private static void EnsureFonts()
+    {
+        if (_fontsLoaded) return;
+        _fontsLoaded = true;
+        _bold = LoadFont(UiFont.Bold);
+        _regular = LoadFont(UiFont.Regular);
+    }
+
+    private static Font LoadFont(UiFont model)
+    {
+        var codepoints = model.CodepointsArray();
+        var font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", model.Data, FontRasterSize, codepoints, codepoints.Length);
+        var tex = font.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        font.Texture = tex;
+        return font;
+    }
+
+    // ---- textures ----
+
+    private static RlTexture Upload(ModelTexture source)
+    {
+        if (!Textures.TryGetValue(source, out var cached))
+        {
+            cached = new CachedTexture();
+            Textures[source] = cached;
+        }
+        cached.LastUsed = _frame;
+        if (cached.Version == source.Version && cached.Texture.Id != 0) return cached.Texture;
+        bool sameSize = cached.Texture.Id != 0 && cached.Texture.Width == source.Width && cached.Texture.Height == source.Height;
+        if (sameSize)
+        {
+            Raylib_cs.Raylib.UpdateTexture(cached.Texture, (ReadOnlySpan<Rendering.Color32>)source.Pixels);
+        }
+        else
+        {
+            if (cached.Texture.Id != 0) Raylib_cs.Raylib.UnloadTexture(cached.Texture);
+            cached.Texture = CreateTexture(source);
+        }
+        Raylib_cs.Raylib.SetTextureFilter(cached.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib_cs.Raylib.SetTextureWrap(cached.Texture, TextureWrap.Clamp);
+        cached.Version = source.Version;
+        return cached.Texture;
+    }
+
+    private static unsafe RlTexture CreateTexture(ModelTexture source)
+    {
+        fixed (Rendering.Color32* p = source.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = source.Width,
+                Height = source.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    private static void ReleaseUnused()
+    {
+        // Textures no canvas drew for two seconds give their video memory back.
+        if (_frame % 120 != 0) return;
+        Stale.Clear();
+        foreach (var (key, value) in Textures)
+            if (_frame - value.LastUsed > 120) Stale.Add(key);
+        foreach (var key in Stale)
+        {
+            Raylib_cs.Raylib.UnloadTexture(Textures[key].Texture);
+            Textures.Remove(key);
+        }
+    }
+
+    private static RlColor ToRl(ModelColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 }

@@ -45,6 +45,7 @@ public sealed class Engine : IDisposable
         DelayedCalls = new DelayedCalls(Clock, Log);
         Scenes = new SceneLoader(this);
         Assets = new AssetStore(Log);
+        Input.Attach(this);
     }
 
     /// <summary>The engine running on this thread, or null.</summary>

@@ -14,6 +14,8 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         var r = engine.Scenes.Registry;
+        r.Register(Splash, _ => SplashScene.Build(engine));
+        r.Register(MainMenu, _ => MainMenuScene.Build(engine));
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
     }
 }
