@@ -1,0 +1,68 @@
+using Barbershop.Ads;
+using Barbershop.Platform.Hosting;
+using Barbershop.Services;
+
+namespace Barbershop.Core;
+
+/// <summary>
+/// Ads and analytics for gameplay and menus, whether or not those services are present. Nothing comes back:
+/// a caller that grants a reward grants it itself. Every failure of the services, their absence included, is
+/// swallowed so the caller's flow goes on; it is noted in the debug log only.
+/// </summary>
+public static class Static_Methods
+{
+    public static void Analytics(string str)
+    {
+        try
+        {
+            var analytics = DOAnalytics.Instance;
+            if (analytics is null) return;
+            analytics.LogScreen(str);
+        }
+        catch (Exception e)
+        {
+            Note(nameof(Analytics), e);
+        }
+    }
+
+    public static void Interstitial_Ad()
+    {
+        try
+        {
+            var ads = AddsCalling.Instance;
+            if (ads is null) return;
+            ads.ShowAds();
+        }
+        catch (Exception e)
+        {
+            Note(nameof(Interstitial_Ad), e);
+        }
+    }
+
+    public static void Rewarded_Ad()
+    {
+        try
+        {
+            var ads = AddsCalling.Instance;
+            if (ads is null) return;
+            ads.ShowRewardedAds();
+        }
+        catch (Exception e)
+        {
+            Note(nameof(Rewarded_Ad), e);
+        }
+    }
+
+    // Optional services must never break the game; the debug line is for whoever chases a missing ad.
+    private static void Note(string call, Exception e)
+    {
+        try
+        {
+            Engine.Current?.Log.Debug($"Static_Methods.{call} swallowed {e.GetType().Name}: {e.Message}");
+        }
+        catch (Exception)
+        {
+            // Even the note is optional.
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Barbershop.Platform.Objects;
+
+namespace Barbershop.Haircut;
+
+/// <summary>The target look of the level. (Placeholder: the target-look work fills it in.)</summary>
+public sealed class Objective_Face : SceneComponent
+{
+    /// <summary>Frees the models this component loaded by address; called with the gameplay root's own release.</summary>
+    public void ReleaseAssets()
+    {
+    }
+}
