@@ -8,5 +8,6 @@ public static class BenchRegistry
         ["animation"] = AnimationBench.Run,
         ["save"] = SaveBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["triggers"] = PhysicsTriggerBench.Run,
     };
 }

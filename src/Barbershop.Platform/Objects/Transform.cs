@@ -25,6 +25,9 @@ public sealed class Transform
     /// <summary>Counts every change to this transform or an ancestor; lets caches tell when to recompute.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Called after each change to this transform or an ancestor, so caches such as the physics broadphase need not poll.</summary>
+    internal Action<Transform>? Changed { get; set; }
+
     public Transform GetChild(int index) => _children[index];
 
     public int SiblingIndex
@@ -223,6 +226,7 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
+        Changed?.Invoke(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
