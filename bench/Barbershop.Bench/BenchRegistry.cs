@@ -9,5 +9,6 @@ public static class BenchRegistry
         ["save"] = SaveBench.Run,
         ["tweens"] = TweenBench.Run,
         ["triggers"] = PhysicsTriggerBench.Run,
+        ["strands"] = StrandBench.Run,
     };
 }

@@ -18,8 +18,8 @@ public sealed class RenderSettings
     public static RenderSettings Of(Engine engine) => engine.GetOrAddService(() => new RenderSettings());
 
     /// <summary>
-    /// 0: plain shading (no highlight, no rim); 1: full shading; 2: full shading with smoother strands and
-    /// anti-aliased stretching of a scaled picture.
+    /// 0: plain shading (no highlight, rim or fog) and a sharp stretch of a scaled picture; 1: full shading with a
+    /// smooth stretch; 2: as 1 (the level at which the game switches on its own extras).
     /// </summary>
     public int QualityLevel
     {

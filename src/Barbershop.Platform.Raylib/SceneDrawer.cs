@@ -1,0 +1,490 @@
+using System.Numerics;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using SceneCamera = Barbershop.Platform.Rendering.Camera;
+using SceneColor = Barbershop.Platform.Rendering.Color;
+using SceneLight = Barbershop.Platform.Rendering.Light;
+using SceneMaterial = Barbershop.Platform.Rendering.Material;
+using RlTexture = Raylib_cs.Texture2D;
+using SceneTexture = Barbershop.Platform.Rendering.Texture2D;
+
+namespace Barbershop.Platform.Raylib;
+
+/// <summary>
+/// Draws the scene model: every active camera in depth order, with its meshes (lit, unlit, then transparent ones
+/// back to front), strand batches, particles and lines. Collects what to draw into reused lists each frame.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
+
+    private readonly RaylibResources _resources;
+    private readonly Shader _lit;
+    private readonly Shader _unlit;
+    private RlMaterial _litMaterial;
+    private RlMaterial _unlitMaterial;
+    private readonly int _locKeyDir, _locKeyColor, _locFillDir, _locFillColor, _locRimColor, _locRimPower,
+        _locAmbientSky, _locAmbientGround, _locViewPos, _locSpecular, _locFogDensity, _locFogColor;
+    private readonly RlTexture _dot;
+
+    private readonly List<SceneCamera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<StrandBatch> _batches = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<LineRenderer> _lines = new();
+    private SceneLight? _key;
+    private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
+
+    private RenderTexture2D _sceneTarget;
+    private int _quality = 1;
+
+    public SceneDrawer(RaylibResources resources)
+    {
+        _resources = resources;
+        _lit = RL.LoadShaderFromMemory(Shaders.Vertex, Shaders.LitFragment);
+        _unlit = RL.LoadShaderFromMemory(Shaders.Vertex, Shaders.UnlitFragment);
+        _litMaterial = RL.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _unlitMaterial = RL.LoadMaterialDefault();
+        _unlitMaterial.Shader = _unlit;
+        _locKeyDir = RL.GetShaderLocation(_lit, "keyDir");
+        _locKeyColor = RL.GetShaderLocation(_lit, "keyColor");
+        _locFillDir = RL.GetShaderLocation(_lit, "fillDir");
+        _locFillColor = RL.GetShaderLocation(_lit, "fillColor");
+        _locRimColor = RL.GetShaderLocation(_lit, "rimColor");
+        _locRimPower = RL.GetShaderLocation(_lit, "rimPower");
+        _locAmbientSky = RL.GetShaderLocation(_lit, "ambientSky");
+        _locAmbientGround = RL.GetShaderLocation(_lit, "ambientGround");
+        _locViewPos = RL.GetShaderLocation(_lit, "viewPos");
+        _locSpecular = RL.GetShaderLocation(_lit, "specular");
+        _locFogDensity = RL.GetShaderLocation(_lit, "fogDensity");
+        _locFogColor = RL.GetShaderLocation(_lit, "fogColor");
+        _dot = MakeDot();
+    }
+
+    /// <summary>Meshes, chunks and particles drawn last frame, for the benchmark.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the 3D picture for the window; call between BeginDrawing and the user interface.</summary>
+    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    {
+        DrawCalls = 0;
+        Collect(engine);
+        var settings = RenderSettings.Of(engine);
+        _quality = settings.QualityLevel;
+        SetLighting(SceneLighting.Of(engine));
+        foreach (var b in _batches) b.UpdateChunks();
+
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture is not { } target) continue;
+            var rt = _resources.GetRenderTarget(target);
+            RL.BeginTextureMode(rt);
+            DrawCamera(cam, target.Width, target.Height);
+            RL.EndTextureMode();
+            if (target.ReadBack) ReadBack(rt, target);
+        }
+
+        float scale = settings.RenderScale;
+        int w = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+        int h = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        bool scaled = w != screenWidth || h != screenHeight;
+        if (scaled)
+        {
+            EnsureSceneTarget(w, h);
+            RL.BeginTextureMode(_sceneTarget);
+        }
+        bool any = false;
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture is not null) continue;
+            if (!any && !cam.ClearEachFrame) RL.ClearBackground(new RlColor(0, 0, 0, 255));
+            DrawCamera(cam, w, h);
+            any = true;
+        }
+        if (!any) RL.ClearBackground(new RlColor(24, 26, 30, 255));
+        if (scaled)
+        {
+            RL.EndTextureMode();
+            RL.SetTextureFilter(_sceneTarget.Texture, _quality == 0 ? TextureFilter.Point : TextureFilter.Bilinear);
+            RL.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, RlColor.White);
+        }
+    }
+
+    private void DrawCamera(SceneCamera cam, int width, int height)
+    {
+        if (cam.ClearEachFrame) RL.ClearBackground(ToRl(cam.ClearColor));
+        else DepthClear.Clear();
+
+        float aspect = width / (float)Math.Max(1, height);
+        float near = MathF.Max(1e-4f, cam.NearClip);
+        float far = MathF.Max(near * 1.001f, cam.FarClip);
+        var projection = Projection(cam.FieldOfView, aspect, near, far);
+        var view = cam.ViewMatrix;
+        var camPos = cam.Transform.Position;
+        var camForward = cam.Transform.Forward;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.EnableDepthTest();
+
+        RL.SetShaderValue(_lit, _locViewPos, camPos, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locFogColor, new Vector3(cam.ClearColor.R, cam.ClearColor.G, cam.ClearColor.B), ShaderUniformDataType.Vec3);
+
+        float tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var frustum = new Frustum(view, tanY, tanY * aspect, near, far);
+
+        _transparent.Clear();
+        foreach (var r in _renderers)
+        {
+            int layer = r.Object.Layer;
+            if (!cam.DrawsLayer(layer) || r.Mesh is null || r.Material is null) continue;
+            var world = r.Transform.LocalToWorld;
+            var bounds = r.Mesh.Bounds.Transform(world);
+            if (bounds.IsEmpty) continue;
+            var centre = bounds.Center;
+            float radius = bounds.Extents.Length();
+            if (!frustum.Sees(centre, radius)) continue;
+            float limit = cam.LayerCullDistances[layer];
+            float distance = Vector3.Dot(centre - camPos, camForward);
+            if (limit > 0 && distance - radius > limit) continue;
+            if (r.Material.Shader == ShaderKind.Transparent) _transparent.Add((r, distance));
+            else DrawMesh(r.Mesh, r.Material, world);
+        }
+
+        foreach (var b in _batches)
+        {
+            if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
+            var world = b.Transform.LocalToWorld;
+            for (int c = 0; c < b.ChunkCount; c++)
+            {
+                var chunk = b.GetChunk(c);
+                if (chunk.ItemCount == 0) continue;
+                var gpu = _resources.GetChunk(chunk);
+                gpu.TriangleCount = chunk.TriangleCount;
+                ref var mat = ref Prepare(b.Material);
+                RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
+                DrawCalls++;
+            }
+        }
+
+        if (_transparent.Count > 0)
+        {
+            SortFarFirst(_transparent);
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in _transparent) DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld);
+            Rlgl.EnableDepthMask();
+        }
+
+        if (_particles.Count > 0 || _lines.Count > 0)
+        {
+            var camRight = cam.Transform.Right;
+            var camUp = cam.Transform.Up;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            foreach (var ps in _particles) if (cam.DrawsLayer(ps.Object.Layer)) DrawParticles(ps, camRight, camUp);
+            foreach (var line in _lines) if (cam.DrawsLayer(line.Object.Layer)) DrawLine(line, camPos);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        RL.EndMode3D();
+    }
+
+    private void DrawMesh(Rendering.Mesh mesh, SceneMaterial material, Matrix4x4 world)
+    {
+        if (!_resources.TryGetMesh(mesh, out var gpu)) return;
+        ref var mat = ref Prepare(material);
+        RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private ref RlMaterial Prepare(SceneMaterial material)
+    {
+        ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _unlitMaterial : ref _litMaterial;
+        mat.Maps[0].Color = ToRl(material.Color);
+        mat.Maps[0].Texture = material.MainTexture is { } t ? _resources.GetTexture(t) : RaylibResources.WhiteTexture;
+        return ref mat;
+    }
+
+    private void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up)
+    {
+        var particles = ps.Particles;
+        if (particles.Length == 0) return;
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(RlQuads);
+        foreach (ref readonly var p in particles)
+        {
+            var c = ToRl(ps.ColorOf(p));
+            float half = ps.SizeOf(p) * 0.5f;
+            var r = right * half;
+            var u = up * half;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(p.Position - r + u, 0, 0);
+            Corner(p.Position - r - u, 0, 1);
+            Corner(p.Position + r - u, 1, 1);
+            Corner(p.Position + r + u, 1, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCalls++;
+    }
+
+    private static void Corner(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private static void DrawLine(LineRenderer line, Vector3 camPos)
+    {
+        int n = line.PositionCount;
+        if (n < 2) return;
+        int segments = line.Loop ? n : n - 1;
+        Rlgl.Begin(RlTriangles);
+        for (int i = 0; i < segments; i++)
+        {
+            var a = line.WorldPosition(i);
+            var b = line.WorldPosition((i + 1) % n);
+            float ta = i / (float)segments, tb = (i + 1) / (float)segments;
+            var dir = b - a;
+            var side = Vector3.Cross(dir, camPos - (a + b) * 0.5f);
+            if (side.LengthSquared() < 1e-12f) continue;
+            side = Vector3.Normalize(side);
+            var sa = side * (0.5f * (line.StartWidth + (line.EndWidth - line.StartWidth) * ta));
+            var sb = side * (0.5f * (line.StartWidth + (line.EndWidth - line.StartWidth) * tb));
+            var ca = ToRl(SceneColor.Lerp(line.StartColor, line.EndColor, ta));
+            var cb = ToRl(SceneColor.Lerp(line.StartColor, line.EndColor, tb));
+            Vertex(a - sa, ca); Vertex(b - sb, cb); Vertex(b + sb, cb);
+            Vertex(a - sa, ca); Vertex(b + sb, cb); Vertex(a + sa, ca);
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 v, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private void SetLighting(SceneLighting l)
+    {
+        Vector3 keyDir;
+        Vector3 keyColor;
+        if (_key is not null)
+        {
+            keyDir = _key.Direction;
+            keyColor = Linear(_key.Color) * _key.Intensity;
+        }
+        else
+        {
+            keyDir = l.DefaultKeyDirection;
+            keyColor = Linear(l.DefaultKeyColor) * l.DefaultKeyIntensity;
+        }
+        bool plain = _quality == 0;
+        SetVec3(_locKeyDir, Vector3.Normalize(keyDir));
+        SetVec3(_locKeyColor, keyColor);
+        SetVec3(_locFillDir, Vector3.Normalize(l.FillDirection));
+        SetVec3(_locFillColor, Linear(l.FillColor) * l.FillIntensity);
+        SetVec3(_locRimColor, plain ? Vector3.Zero : Linear(l.RimColor) * l.RimIntensity);
+        RL.SetShaderValue(_lit, _locRimPower, MathF.Max(0.5f, l.RimPower), ShaderUniformDataType.Float);
+        SetVec3(_locAmbientSky, Linear(l.AmbientSky));
+        SetVec3(_locAmbientGround, Linear(l.AmbientGround));
+        RL.SetShaderValue(_lit, _locSpecular, plain ? 0f : l.Specular, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_lit, _locFogDensity, plain ? 0f : l.FogDensity, ShaderUniformDataType.Float);
+    }
+
+    private void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(_lit, loc, v, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Linear(SceneColor c) => new(MathF.Pow(MathF.Max(0, c.R), 2.2f), MathF.Pow(MathF.Max(0, c.G), 2.2f), MathF.Pow(MathF.Max(0, c.B), 2.2f));
+
+    // ---- gathering ----
+
+    private void Collect(Engine engine)
+    {
+        _cameras.Clear();
+        _renderers.Clear();
+        _batches.Clear();
+        _particles.Clear();
+        _lines.Clear();
+        _key = null;
+        WalkRoots(engine.Scenes.ActiveScene.Roots);
+        WalkRoots(engine.Scenes.KeptScene.Roots);
+        SortByDepth(_cameras);
+    }
+
+    private void WalkRoots(IReadOnlyList<SceneObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+    }
+
+    private void Walk(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case SceneCamera cam: _cameras.Add(cam); break;
+                case MeshRenderer r: _renderers.Add(r); break;
+                case StrandBatch b: _batches.Add(b); break;
+                case ParticleSystem p: _particles.Add(p); break;
+                case LineRenderer l: _lines.Add(l); break;
+                case SceneLight light: _key ??= light; break;
+            }
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].Object);
+    }
+
+    private static void SortByDepth(List<SceneCamera> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > item.Depth) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+
+    private static void SortFarFirst(List<(MeshRenderer renderer, float distance)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && (list[j].distance < item.distance || (list[j].distance == item.distance && list[j].renderer.Material!.RenderQueue > item.renderer.Material!.RenderQueue)))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    // ---- helpers ----
+
+    /// <summary>An OpenGL perspective matrix, laid out so its memory is the column-major array OpenGL takes.</summary>
+    private static Matrix4x4 Projection(float fovDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovDegrees * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    private void EnsureSceneTarget(int w, int h)
+    {
+        if (_sceneTarget.Id != 0 && _sceneTarget.Texture.Width == w && _sceneTarget.Texture.Height == h) return;
+        if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
+        _sceneTarget = RL.LoadRenderTexture(w, h);
+    }
+
+    private static void ReadBack(RenderTexture2D rt, RenderTexture target)
+    {
+        var image = RL.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            int w = image.Width, h = image.Height;
+            var contents = target.Contents;
+            if (contents is null || contents.Width != w || contents.Height != h)
+            {
+                contents = new SceneTexture(w, h, "RenderTexture");
+                target.Contents = contents;
+            }
+            var src = new ReadOnlySpan<Color32>(image.Data, w * h);
+            var dst = contents.Pixels;
+            // OpenGL keeps the picture bottom row first.
+            for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * w, w).CopyTo(dst.Slice(y * w, w));
+            contents.Apply();
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>A soft round dot, so particles read as flecks rather than squares.</summary>
+    private static RlTexture MakeDot()
+    {
+        const int n = 32;
+        var px = new Color32[n * n];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - d) * 2.5f, 0f, 1f);
+                px[y * n + x] = new Color32(255, 255, 255, (byte)(a * 255));
+            }
+        fixed (Color32* p = px)
+        {
+            var image = new Image { Data = p, Width = n, Height = n, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var t = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(t, TextureFilter.Bilinear);
+            return t;
+        }
+    }
+
+    public static RlColor ToRl(SceneColor c)
+    {
+        var b = c.ToColor32();
+        return new RlColor(b.R, b.G, b.B, b.A);
+    }
+
+    public void Dispose()
+    {
+        if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
+        RL.UnloadTexture(_dot);
+        RL.UnloadShader(_lit);
+        RL.UnloadShader(_unlit);
+    }
+
+    /// <summary>Sphere-against-frustum test in camera space.</summary>
+    private readonly struct Frustum
+    {
+        private readonly Matrix4x4 _view;
+        private readonly Vector2 _side, _top;
+        private readonly float _near, _far;
+
+        public Frustum(Matrix4x4 view, float tanY, float tanX, float near, float far)
+        {
+            _view = view;
+            float ax = MathF.Atan(tanX), ay = MathF.Atan(tanY);
+            _side = new Vector2(MathF.Cos(ax), MathF.Sin(ax));
+            _top = new Vector2(MathF.Cos(ay), MathF.Sin(ay));
+            _near = near;
+            _far = far;
+        }
+
+        public bool Sees(Vector3 centre, float radius)
+        {
+            var c = Vector3.Transform(centre, _view);
+            float depth = -c.Z;
+            if (depth + radius < _near || depth - radius > _far) return false;
+            if (MathF.Abs(c.X) * _side.X + c.Z * _side.Y > radius) return false;
+            if (MathF.Abs(c.Y) * _top.X + c.Z * _top.Y > radius) return false;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+namespace Barbershop.Platform.Raylib;
+
+/// <summary>The GLSL 330 programs of the 3D picture.</summary>
+internal static class Shaders
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Lighting is done in linear light (the light colours arrive already linear, intensity included) and brought
+    // back to display values at the end, which keeps the shading soft; the key light wraps a little past the
+    // terminator so nothing goes flat black.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 keyDir;
+        uniform vec3 keyColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 rimColor;
+        uniform float rimPower;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform float specular;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 base = texel * colDiffuse * fragColor;
+            vec3 albedo = toLinear(base.rgb);
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 l = -keyDir;
+            float ndl = dot(n, l);
+            float key = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
+            key *= key;
+            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 light = ambient + keyColor * key + fillColor * fill;
+            vec3 color = albedo * light;
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower);
+            color += rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0));
+            vec3 h = normalize(l + v);
+            color += keyColor * specular * pow(max(dot(n, h), 0.0), 40.0) * step(0.0, ndl);
+            color = color / (1.0 + color * 0.25);
+            vec3 shown = pow(color, vec3(1.0 / 2.2));
+            if (fogDensity > 0.0)
+            {
+                float d = length(viewPos - fragPosition);
+                shown = mix(fogColor, shown, exp(-fogDensity * d));
+            }
+            finalColor = vec4(shown, base.a);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+}
