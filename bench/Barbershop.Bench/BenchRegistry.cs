@@ -10,5 +10,6 @@ public static class BenchRegistry
         ["tweens"] = TweenBench.Run,
         ["triggers"] = PhysicsTriggerBench.Run,
         ["strands"] = StrandBench.Run,
+        ["ui"] = UiBench.Run,
     };
 }
