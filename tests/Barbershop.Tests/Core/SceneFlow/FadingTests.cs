@@ -84,7 +84,8 @@ public class FadingTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
-        GameManager.Instance = manager;
+        // The manager would start the registered inits itself on its first frame; this test starts them by hand.
+        manager.Enabled = false;
         Fading.Instance = null;
         try
         {
@@ -100,7 +101,7 @@ public class FadingTests
         }
         finally
         {
-            GameManager.Instance = null;
+            SceneObject.Destroy(manager.Object);
         }
     }
 }
