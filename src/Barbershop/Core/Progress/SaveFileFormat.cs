@@ -105,18 +105,21 @@ public static class SaveFileFormat
     /// </summary>
     public static SaveFileRead Decode(byte[] bytes)
     {
-        SerializationRecord root;
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            root = NrbfDecoder.Decode(stream);
+            return ToGameData(NrbfDecoder.Decode(stream));
         }
-        // The decoder's documented ways of rejecting a payload; anything else is a fault of ours and goes up.
+        // The decoder's documented ways of rejecting a payload (member references resolve lazily, so reading
+        // the members can raise them too); anything else is a fault of ours and goes up.
         catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException or EndOfStreamException)
         {
             return new SaveFileRead(SaveFileState.Undecodable, null, $"{e.GetType().Name}: {e.Message}");
         }
+    }
 
+    private static SaveFileRead ToGameData(SerializationRecord root)
+    {
         if (root is not ClassRecord record || record.TypeName.Name != ClassName) return new SaveFileRead(SaveFileState.NotGameData, null);
         if (!TryInt(record, nameof(GameData.Cash), out int cash)
             || !TryInt(record, nameof(GameData.UnlockedLevel), out int unlockedLevel)
