@@ -1,0 +1,26 @@
+using Barbershop.Core;
+using Barbershop.Platform.Objects;
+
+namespace Barbershop.Tests.Core.Gameplay;
+
+/// <summary>A manager that initialises through the gameplay root or, with the flag cleared, by itself.</summary>
+public sealed class InitProbe : SceneComponent
+{
+    public bool InitFromGameManager = true;
+    public int Inits;
+    public int RegisteredOnFrame = -1;
+
+    public void Init() => Inits++;
+
+    protected override void OnCreate()
+    {
+        if (!InitFromGameManager) return;
+        GameManager.Instance!.m_InitAllBehavior.Add(Init);
+        RegisteredOnFrame = Engine.Clock.FrameCount;
+    }
+
+    protected override void OnStart()
+    {
+        if (!InitFromGameManager) Init();
+    }
+}

@@ -1,0 +1,49 @@
+using Barbershop.Ads;
+using Barbershop.Core;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Logging;
+using Barbershop.Platform.Objects;
+using Barbershop.Services;
+
+namespace Barbershop.Tests.Core.Gameplay;
+
+public class StaticMethodsTests
+{
+    private static void CallAll()
+    {
+        Static_Methods.Interstitial_Ad();
+        Static_Methods.Rewarded_Ad();
+        Static_Methods.Analytics("Level Started = 0");
+    }
+
+    [Fact]
+    public void Without_the_services_every_call_returns_quietly()
+    {
+        using var e = new Engine(new EngineOptions { LogToConsole = false });
+        CallAll();
+        Assert.DoesNotContain(e.Log.Lines, l => l.Level >= LogLevel.Warn);
+
+        // A facade that has gone away counts as absent.
+        var ads = new SceneObject("Ads", e).AddComponent<AddsCalling>();
+        SceneObject.Destroy(ads.Object);
+        CallAll();
+        Assert.DoesNotContain(e.Log.Lines, l => l.Level >= LogLevel.Warn);
+
+        // And with no engine on the thread at all.
+        var thread = new Thread(CallAll);
+        thread.Start();
+        thread.Join();
+    }
+
+    [Fact]
+    public void With_the_services_present_each_call_reaches_its_service()
+    {
+        using var e = new Engine(new EngineOptions { LogToConsole = false });
+        new SceneObject("Ads", e).AddComponent<AddsCalling>();
+        new SceneObject("Analytics", e).AddComponent<DOAnalytics>();
+        CallAll();
+        Assert.True(e.Log.Contains("AddsCalling.ShowAds", LogLevel.Debug));
+        Assert.True(e.Log.Contains("AddsCalling.ShowRewardedAds", LogLevel.Debug));
+        Assert.True(e.Log.Contains("DOAnalytics.LogScreen Level Started = 0", LogLevel.Debug));
+    }
+}
