@@ -1,22 +1,68 @@
+using System.Collections;
 using Barbershop.Core.Hud;
 using Barbershop.Platform.Events;
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Timing;
 
 namespace Barbershop.Core.Activities;
 
-/// <summary>One level's scripted task: start, completion and failure moments wired by the scene content.</summary>
+/// <summary>
+/// One level's scripted task. It holds no rules: it hides itself when created, and once the manager shows it,
+/// it waits <see cref="OnInitDelayTimer"/> and raises <see cref="OnInit"/>; completion and failure raise the other
+/// two lists. The level object must stand active in the content so that it is created (and hides) at load.
+/// </summary>
 public sealed class Activity : SceneComponent
 {
+    public const string CompletedSuffix = " Activity Completed";
+
     public float OnInitDelayTimer;
     public EventList OnInit { get; } = new();
     public EventList OnComplete { get; } = new();
     public EventList OnFailed { get; } = new();
 
+    /// <summary>The HUD, taken when the activity is shown.</summary>
     public UIManager? UI;
 
-    public void OnActivityInit() { }
-    public void ActivityComplete(float delay) { }
-    public void ActivityComplete() { }
-    public void ActivityFailed() { }
-    public void Init() { }
+    // No level is visible before the manager picks one.
+    protected override void OnCreate() => Object.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        Init();
+        StartSequence(StartAfterDelay());
+    }
+
+    public void Init() => UI = UIManager.Instance;
+
+    /// <summary>Runs the start (delay, then <see cref="OnInit"/>) again.</summary>
+    public void OnActivityInit() => StartSequence(StartAfterDelay());
+
+    public void ActivityComplete(float delay) => StartSequence(CompleteAfter(delay));
+
+    public void ActivityComplete()
+    {
+        Report(Name + CompletedSuffix);
+        OnComplete.Invoke();
+    }
+
+    public void ActivityFailed() => OnFailed.Invoke();
+
+    private IEnumerator StartAfterDelay()
+    {
+        yield return Wait.Seconds(OnInitDelayTimer);
+        if (OnInit.Count > 0) OnInit.Invoke();
+    }
+
+    private IEnumerator CompleteAfter(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        ActivityComplete();
+    }
+
+    internal static void Report(string line)
+    {
+        var root = GameManager.Instance;
+        if (root is not null) root.GoogleAnalytic(line);
+        else Platform.Hosting.Engine.Current?.Log.Info(line);
+    }
 }

@@ -1,13 +1,31 @@
+using System.Collections;
+using System.Globalization;
 using Barbershop.Core.Instances;
+using Barbershop.Core.Progress;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Scenes;
+using Barbershop.Platform.Timing;
+using Barbershop.Platform.Tweening;
 using Barbershop.Platform.UI;
 
 namespace Barbershop.Core.Hud;
 
-/// <summary>The gameplay HUD and the place where a level's outcome turns into progress.</summary>
+/// <summary>
+/// The gameplay HUD and the place where a level's outcome turns into progress: cash label, level reward and
+/// unlock, the outcome's analytics and adverts, and the scene change behind the loading panel.
+/// </summary>
 public sealed class UIManager : SceneComponent, IUpdateOptimizer
 {
+    public const int LevelReward = 500;
+    public const int LastLevel = 23;
+    public const string DoubledRewardText = "1000";
+    public const string GameplayScene = "Gameplay";
+    public const string RestartScene = "GamePlay";
+    public const float LoadingHoldSeconds = 2f;
+    public const float FadeSeconds = 0.5f;
+    public const float FadeHoldSeconds = 1f;
+
     public bool InitFromGameManager = true;
     public SceneObject? Loading;
     public SceneObject? FadeImg;
@@ -20,24 +38,239 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
 
     public GameManager? gameManager;
 
+    /// <summary>The pending scene load of a running scene change.</summary>
+    public SceneLoadOperation? PendingLoad { get; private set; }
+
     public static UIManager? Instance => ManagerInstance<UIManager>.Read(search: true);
 
-    public void Init() { }
-    public void Update_Cash() { }
-    public void Unlock_Level() { }
-    public void Level_Completed(bool isSkipped) { }
-    public void Level_Failed() { }
-    public void Double_Reward() { }
-    public void Next() { }
-    public void Restart() { }
-    public void LoadScene(string str) { }
-    public void Pause() { }
-    public void RateUs() { }
-    public void Open_Shop() { }
-    public float BoolFloat(bool Value, float PositiveValue, float NegativeValue) => Value ? PositiveValue : NegativeValue;
-    public bool FloatBool(float value, float PositiveValue, float NegativeValue) => false;
+    private static readonly string[] Percentages = MakePercentages();
+    private bool _registered;
+    private Action? _tick;
 
-    public void AddUpdate() { }
-    public void RemoveUpdate() { }
+    protected override void OnCreate()
+    {
+        ManagerInstance<UIManager>.Claim(this);
+        if (!InitFromGameManager) return;
+        var root = GameManager.Instance;
+        if (root is null)
+        {
+            Engine.Log.Warn("UIManager: no GameManager to register with; initialising at its own start");
+            return;
+        }
+        root.m_InitAllBehavior.Add(Init);
+        _registered = true;
+    }
+
+    protected override void OnEnable() => AddUpdate();
+
+    protected override void OnDisable() => RemoveUpdate();
+
+    protected override void OnStart()
+    {
+        if (!_registered) Init();
+        Static_Methods.Analytics("Level Started = " + Level().ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void OnDestroyed() => ManagerInstance<UIManager>.Release(this);
+
+    public void Init()
+    {
+        gameManager = GameManager.Instance;
+        Update_Cash();
+    }
+
+    public void Update_Cash()
+    {
+        var data = DataManager.Instance;
+        if (Cash is not null && data is not null) Cash.Text = data.Data.Cash.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Pays the level and unlocks the next one when this was the highest; replays pay but unlock nothing.</summary>
+    public void Unlock_Level()
+    {
+        var store = DataManager.Instance;
+        if (store is null)
+        {
+            Engine.Log.Error("UIManager: no DataManager; the level reward is lost");
+            return;
+        }
+        store.SetCash(LevelReward);
+        if (store.Data.CurrentLevel == store.Data.UnlockedLevel)
+        {
+            store.Data.UnlockedLevel += 1;
+            store.SaveAndLoad();
+        }
+        Update_Cash();
+    }
+
+    public void Level_Completed(bool isSkipped)
+    {
+        Unlock_Level();
+        TwoXBtn?.SetActive(true);
+        string prefix;
+        if (isSkipped)
+        {
+            Static_Methods.Rewarded_Ad();
+            prefix = "Level Skipped = ";
+        }
+        else
+        {
+            Static_Methods.Interstitial_Ad();
+            prefix = "Level Completed = ";
+        }
+        Static_Methods.Analytics(prefix + Level().ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Level_Failed()
+    {
+        TwoXBtn?.SetActive(false);
+        Static_Methods.Analytics("Level Failed = " + Level().ToString(CultureInfo.InvariantCulture));
+        Static_Methods.Interstitial_Ad();
+    }
+
+    /// <summary>The reward is granted before, and whatever becomes of, the advert.</summary>
+    public void Double_Reward()
+    {
+        DataManager.Instance?.SetCash(LevelReward);
+        if (CashEarned is not null) CashEarned.Text = DoubledRewardText;
+        Update_Cash();
+        Static_Methods.Rewarded_Ad();
+    }
+
+    public void Next()
+    {
+        PlayClick();
+        var store = DataManager.Instance;
+        if (store is not null)
+        {
+            if (store.Data.CurrentLevel == LastLevel)
+            {
+                // After the last level the game deals a random one; it reaches the file with the next save.
+                store.Data.CurrentLevel = Engine.Random.Range(0, LastLevel + 1);
+            }
+            else
+            {
+                store.Data.CurrentLevel += 1;
+                store.SaveAndLoad();
+            }
+        }
+        StartSequence(ChangeScene(GameplayScene));
+    }
+
+    public void Restart()
+    {
+        StartSequence(ChangeScene(RestartScene));
+        PlayClick();
+    }
+
+    public void LoadScene(string str) => StartSequence(ChangeScene(str));
+
+    public void Pause()
+    {
+        PlayClick();
+        Static_Methods.Interstitial_Ad();
+    }
+
+    public void RateUs()
+    {
+        var prompt = Engine.FindFirst<IRatingPrompt>(includeInactive: true);
+        if (prompt is not null) prompt.ShowRating();
+        else Engine.Log.Warn("UIManager: no rating prompt is loaded");
+        PlayClick();
+    }
+
+    public void Open_Shop()
+    {
+        var shop = Engine.FindFirst<IShopOpener>(includeInactive: true);
+        if (shop is not null) shop.Open_Shop();
+        else Engine.Log.Warn("UIManager: no shop panel is loaded");
+    }
+
+    public float BoolFloat(bool Value, float PositiveValue, float NegativeValue) => Value ? PositiveValue : NegativeValue;
+
+    /// <summary>Whether <paramref name="value"/> approximately equals <paramref name="PositiveValue"/>; the third argument is unused.</summary>
+    public bool FloatBool(float value, float PositiveValue, float NegativeValue)
+    {
+        _ = NegativeValue;
+        float tolerance = MathF.Max(1e-6f * MathF.Max(MathF.Abs(value), MathF.Abs(PositiveValue)), MathF.Max(float.Epsilon * 8f, 1.4e-45f));
+        return MathF.Abs(PositiveValue - value) < tolerance;
+    }
+
+    // ---- update contract: the HUD has no per-frame work of its own ----
+
+    public void AddUpdate()
+    {
+        var root = GameManager.Instance;
+        if (root is null) return;
+        _tick ??= TickUpdate;
+        root.m_TickUpdate.Add(_tick);
+    }
+
+    public void RemoveUpdate()
+    {
+        var root = GameManager.Instance;
+        if (root is null || _tick is null) return;
+        root.m_TickUpdate.Remove(_tick);
+    }
+
     public void TickUpdate() { }
+
+    // ---- scene change ----
+
+    /// <summary>The label text for a load progress: 0 to 100, never more (the engine stops at 0.9 while held).</summary>
+    public static string LoadingLabel(float progress)
+    {
+        int p = (int)(Math.Clamp(progress / 0.9f, 0f, 1f) * 100f);
+        return Percentages[Math.Clamp(p, 0, 100)];
+    }
+
+    private IEnumerator ChangeScene(string scene)
+    {
+        Loading?.SetActive(true);
+        yield return Wait.Seconds(LoadingHoldSeconds);
+        (gameManager ?? GameManager.Instance)?.ReleaseAssets();
+        yield return Wait.Seconds(LoadingHoldSeconds);
+        var load = Engine.Scenes.LoadSceneAsync(scene);
+        if (load.Failed) yield break; // the loader has logged the unknown name; the loading panel stays up
+        load.AllowSceneActivation = false;
+        PendingLoad = load;
+        while (!load.IsDone)
+        {
+            ShowProgress(load);
+            yield return null;
+            PlayFadeBackwards();
+            yield return Wait.Seconds(FadeHoldSeconds);
+            load.AllowSceneActivation = true;
+            ShowProgress(load);
+            yield return null;
+        }
+    }
+
+    private void ShowProgress(SceneLoadOperation load)
+    {
+        if (LoadingText is not null) LoadingText.Text = LoadingLabel(load.Progress);
+    }
+
+    private void PlayFadeBackwards()
+    {
+        var tween = FadeImg?.GetComponent<TweenAnimation>();
+        if (tween is null) return;
+        tween.Delay = 0f;
+        tween.Duration = FadeSeconds;
+        tween.PlayBackwards();
+    }
+
+    private void PlayClick()
+    {
+        if (btnSound is not null && Alive(btnSound)) btnSound.Play();
+    }
+
+    private int Level() => DataManager.Instance?.Data.CurrentLevel ?? 0;
+
+    private static string[] MakePercentages()
+    {
+        var texts = new string[101];
+        for (int i = 0; i <= 100; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return texts;
+    }
 }

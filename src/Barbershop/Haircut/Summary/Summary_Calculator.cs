@@ -1,13 +1,36 @@
+using System.Collections;
+using System.Globalization;
+using Barbershop.CameraRig;
+using Barbershop.Content.Localization;
+using Barbershop.Core;
+using Barbershop.Core.Hud;
 using Barbershop.Core.Instances;
+using Barbershop.Core.Progress;
+using Barbershop.Core.Settings;
+using Barbershop.Menus.Settings;
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Timing;
+using Barbershop.Platform.Tweening;
 using Barbershop.Platform.UI;
 
 namespace Barbershop.Haircut.Summary;
 
-/// <summary>Turns removed strands into one accuracy figure, shows it live and decides pass or fail.</summary>
+/// <summary>
+/// Turns the strands removed in a level into one accuracy figure (share of wanted strands removed minus share of
+/// unwanted strands removed, in percent), shows it live, signals once when the level's requirement is reached,
+/// and at the end decides pass or fail and fills the result panel.
+/// </summary>
 public sealed class Summary_Calculator : SceneComponent
 {
+    /// <summary>A full face mask has this many patches (fixed, not counted from the scene).</summary>
     public const int FullMaskPatches = 886;
+    public const int MaskSwitchAbove = 80;
+    public const float ResultDelaySeconds = 0.5f;
+    public const float SliderTweenSeconds = 2f;
+    public const string TaskCompleteTerm = "Task Complete";
+    public const string TaskFailedTerm = "Task Failed";
+    public const string FinishButtonTween = "Animate_Finish_Btn";
+    public const string RestartButtonTween = "Animate_Restart_Btn";
 
     public float[] Required_accuracy = Array.Empty<float>();
     public SceneObject?[] Level_Completion = new SceneObject?[2];
@@ -31,18 +54,180 @@ public sealed class Summary_Calculator : SceneComponent
     public float Neg_Progress;
     public float Final_Progress;
     public float req_accuracy;
+
+    /// <summary>The whole accuracy of the last live display.</summary>
     public int tempInt;
+
+    /// <summary>True once the required accuracy has been signalled.</summary>
     public bool vibrate;
 
     public static Summary_Calculator? Instance => ManagerInstance<Summary_Calculator>.Read(search: true);
 
-    public void Positive_Cut() { }
-    public void Negative_Cut() { }
-    public void Applying_Mask() { }
-    public void Mask_Peeling_Complete() { }
-    public void Calculte_Progress() { }
-    public void Show_Required_Accuracy() { }
-    public void Show_Summary() { }
-    public void Skip() { }
-    public void Double_Reward() { }
+    private static readonly string[] Percentages = MakePercentages();
+    private IFaceMaskSwitch? _mask;
+
+    protected override void OnCreate() => ManagerInstance<Summary_Calculator>.Claim(this);
+
+    protected override void OnDestroyed() => ManagerInstance<Summary_Calculator>.Release(this);
+
+    protected override void OnStart()
+    {
+        req_accuracy = RequiredOf(Level());
+        if (Player_Required_Accuracy is not null) Player_Required_Accuracy.Text = req_accuracy.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    protected override void OnUpdate()
+    {
+        float d = Pos_Progress - Neg_Progress;
+        // An infinite or undefined share (a cut against a total of 0) keeps the label and the figure as they were.
+        if (float.IsFinite(d)) tempInt = (int)d;
+        else if (float.IsPositiveInfinity(d)) tempInt = int.MaxValue;
+        else if (float.IsNegativeInfinity(d)) tempInt = int.MinValue;
+        if (tempInt >= 0 && tempInt <= 100 && Current_Accuracy is not null) Current_Accuracy.Text = Percentages[tempInt];
+
+        if (vibrate || req_accuracy > tempInt) return;
+        int level = Level();
+        if (level == 0) ShowFinishHintOnce(StoredSettingKeys.FinishTutorialFirst);
+        else if (level == 1) ShowFinishHintOnce(StoredSettingKeys.FinishTutorialSecond);
+        VibrationExample.Instance?.TapNopeVibrate();
+        vibrate = true;
+        TweenRunner.Of(Engine).Restart(FinishButtonTween);
+    }
+
+    public void Positive_Cut()
+    {
+        Positive_Count += 1;
+        Pos_Progress = Positive_Count / Total_Pos_Colliders * 100f;
+    }
+
+    public void Negative_Cut()
+    {
+        Negative_Count += 1;
+        Neg_Progress = Negative_Count / Total_Neg_Colliders * 100f;
+    }
+
+    /// <summary>One mask patch applied (or the peel done). Past 80 on the last frame the mask turns whole and the view moves to the peel.</summary>
+    public void Applying_Mask()
+    {
+        Positive_Count += 1;
+        Pos_Progress = Positive_Count / FullMaskPatches * 100f;
+        if (tempInt <= MaskSwitchAbove) return;
+        FaceMask()?.Change_Mask();
+        CameraHandler.Instance?.Mask_Peeling();
+    }
+
+    public void Mask_Peeling_Complete()
+    {
+        Positive_Count = FullMaskPatches;
+        Applying_Mask();
+    }
+
+    /// <summary>Must run before <see cref="Show_Summary"/>.</summary>
+    public void Calculte_Progress() => Final_Progress = Pos_Progress - Neg_Progress;
+
+    public void Show_Required_Accuracy()
+    {
+        if (Required_AccuracyTxt is null) return;
+        var label = Required_AccuracyTxt.Transform.ChildCount > 0 ? Required_AccuracyTxt.Transform.GetChild(0).Object.GetComponent<UiText>() : null;
+        if (label is not null) label.Text = RequiredOf(Level()).ToString(CultureInfo.InvariantCulture) + "%";
+        Required_AccuracyTxt.Transform.Parent?.Object.SetActive(true);
+    }
+
+    public void Show_Summary() => StartSequence(Result());
+
+    public void Skip() => StartSequence(SkipResult());
+
+    public void Double_Reward()
+    {
+        DataManager.Instance?.SetCash(UIManager.LevelReward);
+        Static_Methods.Rewarded_Ad();
+    }
+
+    private IEnumerator Result()
+    {
+        yield return Wait.Seconds(ResultDelaySeconds);
+        if (Time_Taken is not null && Timer is not null) Time_Taken.Text = Timer.Text;
+        if (Final_Progress >= RequiredOf(Level())) Pass(skipped: false);
+        else Fail();
+        var slider = ProgressSlider;
+        if (slider is not null)
+        {
+            Tweens.Float(() => slider.Value, v => slider.Value = v, Final_Progress, SliderTweenSeconds)
+                .SetEase(Ease.Linear).SetRealTime().SetLink(slider.Object);
+        }
+    }
+
+    private IEnumerator SkipResult()
+    {
+        yield return Wait.Seconds(ResultDelaySeconds);
+        Final_Progress = 100f;
+        Pass(skipped: true);
+    }
+
+    private void Pass(bool skipped)
+    {
+        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(TaskCompleteTerm);
+        if (Cash_Earned is not null) Cash_Earned.Text = "500";
+        SetDoubleReward(visible: true);
+        Completion(0)?.SetActive(true);
+        Next_Btn?.SetActive(true);
+        var hud = UIManager.Instance;
+        if (hud is not null) hud.Level_Completed(skipped);
+        else Engine.Log.Error("Summary_Calculator: no UIManager; the level's reward is not paid");
+    }
+
+    private void Fail()
+    {
+        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(TaskFailedTerm);
+        TweenRunner.Of(Engine).Restart(RestartButtonTween);
+        if (Cash_Earned is not null) Cash_Earned.Text = "0";
+        SetDoubleReward(visible: false);
+        Completion(1)?.SetActive(true);
+        Next_Btn?.SetActive(false);
+        var hud = UIManager.Instance;
+        if (hud is not null) hud.Level_Failed();
+        else Engine.Log.Error("Summary_Calculator: no UIManager; the failure is not reported");
+    }
+
+    private void SetDoubleReward(bool visible)
+    {
+        var group = DoubleReward_btn?.GetComponent<CanvasGroup>();
+        if (group is null) return;
+        group.Alpha = visible ? 1f : 0f;
+        group.Interactable = visible;
+    }
+
+    private void ShowFinishHintOnce(string key)
+    {
+        var settings = Engine.StoredSettings;
+        if (settings.GetInt(key) != 0) return;
+        Finish_Tutorial?.SetActive(true);
+        settings.SetInt(key, 1);
+    }
+
+    private SceneObject? Completion(int item) => item < Level_Completion.Length ? Level_Completion[item] : null;
+
+    private IFaceMaskSwitch? FaceMask()
+    {
+        if (_mask is SceneComponent c && Alive(c)) return _mask;
+        _mask = Engine.FindFirst<IFaceMaskSwitch>();
+        if (_mask is null) Engine.Log.Warn("Summary_Calculator: no face mask in the scene to switch");
+        return _mask;
+    }
+
+    private float RequiredOf(int level)
+    {
+        if ((uint)level < (uint)Required_accuracy.Length) return Required_accuracy[level];
+        Engine.Log.Error($"Summary_Calculator: no required accuracy for level {level}; 0 is required");
+        return 0f;
+    }
+
+    private static int Level() => DataManager.Instance?.Data.CurrentLevel ?? 0;
+
+    private static string[] MakePercentages()
+    {
+        var texts = new string[101];
+        for (int i = 0; i <= 100; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return texts;
+    }
 }

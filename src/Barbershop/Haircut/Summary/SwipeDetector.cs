@@ -1,0 +1,136 @@
+using System.Numerics;
+using Barbershop.Core;
+using Barbershop.Platform.Animation;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Input;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Physics;
+using Barbershop.Platform.Rendering;
+
+namespace Barbershop.Haircut.Summary;
+
+/// <summary>
+/// The mask-peel gesture on the whole face mask: a swipe to the right that started on the mask peels it,
+/// clears the mask skin and, 1.5 s later, counts the mask as done.
+/// </summary>
+public sealed class SwipeDetector : SceneComponent
+{
+    public const string CameraTag = "Customer_Cam";
+    public const string MaskTag = "Facial_Mask";
+    public const string RemoveState = "Remove";
+    public const float RemoveFadeSeconds = 0.25f;
+    public const float PeeledAfterSeconds = 1.5f;
+    public const float RayLength = 100f;
+
+    public Animator? anim;
+
+    public Vector2 fingerDownPosition;
+    public Vector2 fingerUpPosition;
+    public float minDistanceForSwipe = 20f;
+    public bool onMask;
+    public Camera? customerCamera;
+    public SceneObject? Peel_Tutorial;
+
+    private Action? _peeled;
+
+    /// <summary>Every swipe detected, whether or not it peels.</summary>
+    public static event Action<SwipeData> OnSwipe
+    {
+        add => Listeners().Handlers += value;
+        remove => Listeners().Handlers -= value;
+    }
+
+    protected override void OnCreate()
+    {
+        var tagged = Engine.FindWithTag(CameraTag);
+        customerCamera = tagged.Count > 0 ? tagged[0].GetComponentInChildren<Camera>() : null;
+        if (customerCamera is null) Engine.Log.Warn($"SwipeDetector: no camera tagged {CameraTag}");
+        Peel_Tutorial = GameManager.Instance?.Tutorail;
+        Peel_Tutorial?.SetActive(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        if (!input.Mobile)
+        {
+            // The held middle button peels at once; while a peel is on its way it is not started again.
+            if (input.GetMouseButton(2) && !IsInvoking(nameof(Mask_Peeled))) Peel();
+            return;
+        }
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    fingerUpPosition = touch.Position;
+                    fingerDownPosition = touch.Position;
+                    if (StartsOnMask(touch.Position)) onMask = true;
+                    break;
+                case TouchPhase.Moved:
+                    fingerDownPosition = touch.Position;
+                    DetectSwipe();
+                    break;
+                case TouchPhase.Ended:
+                    fingerDownPosition = touch.Position;
+                    onMask = false;
+                    break;
+            }
+        }
+        if (onMask) DetectSwipe();
+    }
+
+    public void Mask_Peeled()
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer is not null) renderer.Enabled = false;
+        var summary = Summary_Calculator.Instance;
+        if (summary is null)
+        {
+            Engine.Log.Error("SwipeDetector: no Summary_Calculator to count the peel");
+            return;
+        }
+        summary.Positive_Count = Summary_Calculator.FullMaskPatches;
+        summary.Applying_Mask();
+    }
+
+    private bool StartsOnMask(Vector2 screen)
+    {
+        if (customerCamera is null) return false;
+        var ray = customerCamera.ScreenPointToRay(screen);
+        return Physics.Raycast(ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit) && hit.Object.CompareTag(MaskTag);
+    }
+
+    private void DetectSwipe()
+    {
+        float dx = MathF.Abs(fingerDownPosition.X - fingerUpPosition.X);
+        float dy = MathF.Abs(fingerDownPosition.Y - fingerUpPosition.Y);
+        if (dy <= minDistanceForSwipe && dx <= minDistanceForSwipe) return;
+        // Window pixels grow downward, so a finger moving up has a smaller y than where it started.
+        SwipeDirection direction = dy > dx
+            ? (fingerUpPosition.Y - fingerDownPosition.Y > 0 ? SwipeDirection.Up : SwipeDirection.Down)
+            : (fingerDownPosition.X - fingerUpPosition.X > 0 ? SwipeDirection.Right : SwipeDirection.Left);
+        SendSwipe(direction);
+        fingerUpPosition = fingerDownPosition;
+    }
+
+    private void SendSwipe(SwipeDirection direction)
+    {
+        var data = new SwipeData { StartPosition = fingerDownPosition, EndPosition = fingerUpPosition, Direction = direction };
+        Listeners().Handlers?.Invoke(data);
+        if (direction == SwipeDirection.Right && onMask) Peel();
+    }
+
+    private void Peel()
+    {
+        if (SceneObject.Alive(Peel_Tutorial) && Peel_Tutorial!.ActiveSelf) Peel_Tutorial.SetActive(false);
+        anim?.CrossFade(RemoveState, RemoveFadeSeconds);
+        GameManager.Instance?.Clear_Skin();
+        _peeled ??= Mask_Peeled;
+        Invoke(nameof(Mask_Peeled), PeeledAfterSeconds, _peeled);
+    }
+
+    private static SwipeListeners Listeners() =>
+        SwipeListeners.Of(Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
+}
