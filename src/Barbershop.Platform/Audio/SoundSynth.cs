@@ -167,15 +167,19 @@ public static class SoundSynth
         return x / (double)uint.MaxValue * 2 - 1;
     }
 
+    /// <summary>Two passes of a one-pole low-pass; each pass first runs once round the clip so a loop has no seam.</summary>
     private static float[] LowPass(float[] s, float k)
     {
-        float y = 0;
         for (int pass = 0; pass < 2; pass++)
+        {
+            float y = 0;
+            for (int i = 0; i < s.Length; i++) y += k * (s[i] - y);
             for (int i = 0; i < s.Length; i++)
             {
                 y += k * (s[i] - y);
                 s[i] = y;
             }
+        }
         return s;
     }
 

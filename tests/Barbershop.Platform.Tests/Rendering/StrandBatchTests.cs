@@ -1,0 +1,136 @@
+using System.Numerics;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Rendering;
+
+namespace Barbershop.Platform.Tests.Rendering;
+
+public class StrandBatchTests
+{
+    /// <summary>A template of exactly 16 vertices, so 4,096 items fill a chunk's 65,536 vertices.</summary>
+    private static Mesh SixteenVertexTemplate()
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 16; i++) b.AddVertex(new Vector3(i % 2, i / 2 * 0.1f, 0), Vector3.UnitZ, new Vector2(0, i / 15f));
+        for (int i = 0; i + 2 < 16; i += 2) { b.AddTriangle(i, i + 1, i + 3); b.AddTriangle(i, i + 3, i + 2); }
+        return b.ToMesh("Ladder");
+    }
+
+    private static StrandBatch NewBatch(Engine e, Mesh? template = null)
+    {
+        var o = new SceneObject("Hair", e);
+        return o.AddComponent(template is null ? new StrandBatch() : new StrandBatch(template));
+    }
+
+    [Fact]
+    public void Chunks_split_exactly_at_65536_vertices_and_indices_stay_16_bit()
+    {
+        using var e = new Engine();
+        var batch = NewBatch(e, SixteenVertexTemplate());
+        Assert.Equal(4096, batch.ItemsPerChunk);
+
+        for (int i = 0; i < 4096; i++) batch.Add(Matrix4x4.CreateTranslation(i, 0, 0), Color.White);
+        Assert.Equal(1, batch.ChunkCount);
+        var first = batch.GetChunk(0);
+        Assert.Equal(65536, first.VertexCapacity);
+        Assert.Equal(65535, first.Indices.Max());
+
+        int next = batch.Add(Matrix4x4.Identity, Color.White);
+        Assert.Equal(4096, next);
+        Assert.Equal(2, batch.ChunkCount);
+        var second = batch.GetChunk(1);
+        Assert.Equal((4096, 1), (second.FirstItem, second.ItemCount));
+        Assert.Equal(first.TriangleCount / 4096, second.TriangleCount);
+    }
+
+    [Fact]
+    public void Changes_are_written_only_for_the_items_touched_and_by_kind()
+    {
+        using var e = new Engine();
+        var batch = NewBatch(e);
+        for (int i = 0; i < 100; i++) batch.Add(Matrix4x4.CreateTranslation(i, 0, 0), Color.White);
+        batch.UpdateChunks();
+        var chunk = batch.GetChunk(0);
+        Assert.Equal(0, chunk.PositionChanges.First);
+        Assert.Equal(100, chunk.PositionChanges.End);
+        chunk.MarkUploaded();
+
+        batch.SetVisible(10, false);
+        batch.SetVisible(20, false);
+        batch.SetColor(50, Color.Red);
+        batch.SetVisible(30, true); // already visible: no change
+        batch.UpdateChunks();
+
+        Assert.Equal((10, 21), (chunk.PositionChanges.First, chunk.PositionChanges.End));
+        Assert.True(chunk.NormalChanges.IsEmpty);
+        Assert.Equal((50, 51), (chunk.ColorChanges.First, chunk.ColorChanges.End));
+        Assert.Equal(98, batch.VisibleCount);
+    }
+
+    [Fact]
+    public void A_hidden_item_collapses_to_its_root_and_comes_back_whole()
+    {
+        using var e = new Engine();
+        var batch = NewBatch(e);
+        var place = StrandBatch.Placement(new Vector3(1, 2, 3), Vector3.UnitX, length: 0.5f, width: 0.01f);
+        int k = batch.Add(place, Color.White);
+        batch.UpdateChunks();
+        var chunk = batch.GetChunk(0);
+        var shown = chunk.Positions.AsSpan(0, chunk.VerticesPerItem).ToArray();
+        Assert.Equal(1.5f, batch.GetTip(k).X, 2);
+
+        batch.SetVisible(k, false);
+        batch.UpdateChunks();
+        Assert.All(chunk.Positions.AsSpan(0, chunk.VerticesPerItem).ToArray(), p => Assert.Equal(new Vector3(1, 2, 3), p));
+
+        batch.SetVisible(k, true);
+        batch.UpdateChunks();
+        Assert.Equal(shown, chunk.Positions.AsSpan(0, chunk.VerticesPerItem).ToArray());
+    }
+
+    [Fact]
+    public void Colours_multiply_the_template_shade_and_lighten_towards_the_tip()
+    {
+        using var e = new Engine();
+        var batch = NewBatch(e);
+        batch.Add(Matrix4x4.Identity, new Color(0.4f, 0.2f, 0.1f));
+        batch.UpdateChunks();
+        var colors = batch.GetChunk(0).Colors;
+        var root = colors[0];
+        var tip = colors[batch.GetChunk(0).VerticesPerItem - 1];
+        Assert.True(root.R < 102 && tip.R > 102, $"root {root.R}, tip {tip.R}");
+        Assert.True(root.R > root.G && root.G > root.B);
+    }
+
+    [Fact]
+    public void Toggling_visibility_and_writing_changes_allocates_nothing()
+    {
+        using var e = new Engine();
+        var batch = NewBatch(e);
+        for (int i = 0; i < 20000; i++) batch.Add(Matrix4x4.CreateTranslation(i * 0.01f, 0, 0), Color.White);
+        batch.UpdateChunks();
+        for (int c = 0; c < batch.ChunkCount; c++) batch.GetChunk(c).MarkUploaded();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            for (int i = 0; i < 64; i++) batch.SetVisible((frame * 977 + i * 313) % 20000, frame % 2 == 0);
+            batch.UpdateChunks();
+            for (int c = 0; c < batch.ChunkCount; c++) batch.GetChunk(c).MarkUploaded();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_template_is_fixed_once_items_exist()
+    {
+        using var e = new Engine();
+        var batch = NewBatch(e);
+        batch.Add(Matrix4x4.Identity, Color.White);
+        Assert.Throws<InvalidOperationException>(() => batch.Template = MeshShapes.Quad());
+        Assert.Throws<ArgumentOutOfRangeException>(() => batch.SetVisible(1, false));
+        batch.Clear();
+        batch.Template = MeshShapes.Quad();
+        Assert.Equal(Mesh.MaxVertices / 4, batch.ItemsPerChunk);
+    }
+}
