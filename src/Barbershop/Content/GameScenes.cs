@@ -17,5 +17,6 @@ public static class GameScenes
         r.Register(Splash, _ => SplashScene.Build(engine));
         r.Register(MainMenu, _ => MainMenuScene.Build(engine));
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
+        Hud.HudDemoScene.Register(engine);
     }
 }
