@@ -1,10 +1,11 @@
 using Barbershop.Core.Instances;
+using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Objects;
 
 namespace Barbershop.Haircut.Strands;
 
 /// <summary>The face mask: the patchwork of applied pieces, and the whole mask that is peeled off.</summary>
-public sealed class Face_Mask : SceneComponent
+public sealed class Face_Mask : SceneComponent, IFaceMaskSwitch
 {
     public SceneObject? Mask_Anim;
     public SceneObject? Mask_pieces;

@@ -199,7 +199,11 @@ public class GameManagerTests
     public void The_customer_blinks_within_ten_seconds_and_keeps_blinking()
     {
         using var f = new GameplayFixture();
-        var eyes = new SceneObject("Eyes", f.Engine).AddComponent<Animator>();
+        // The animator only enters states its controller has.
+        var controller = new AnimationController("Eyes");
+        controller.DefaultState = controller.AddState("Open");
+        controller.AddState(GameManager.BlinkState);
+        var eyes = new SceneObject("Eyes", f.Engine).AddComponent(new Animator(controller));
         f.Manager.Eyes = eyes;
         f.Engine.Step();
         int blinks = 0;
