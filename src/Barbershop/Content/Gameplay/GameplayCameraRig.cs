@@ -15,9 +15,9 @@ public static class GameplayCameraRig
 {
     public static readonly Color Backdrop = Color.FromHex("#7FC8B8");
 
-    public static CameraValues Haircut() => new() { normalY = 0.06f, normalZ = 1.3f, minAngle = -20f, maxAngle = 40f, turnSmoothing = 0.15f, speed_x = 6f, speed_y = 5f };
-    public static CameraValues MaskPeel() => new() { normalY = 0.0f, normalZ = 0.95f, minAngle = -15f, maxAngle = 25f, turnSmoothing = 0.15f, speed_x = 5f, speed_y = 4f };
-    public static CameraValues Eyebrows() => new() { normalY = 0.0f, normalZ = 0.8f, minAngle = -15f, maxAngle = 25f, turnSmoothing = 0.15f, speed_x = 5f, speed_y = 4f };
+    public static CameraValues Haircut() => new() { normalY = 0.04f, normalZ = 2.05f, minAngle = -20f, maxAngle = 40f, turnSmoothing = 0.15f, speed_x = 6f, speed_y = 5f };
+    public static CameraValues MaskPeel() => new() { normalY = 0.0f, normalZ = 1.45f, minAngle = -15f, maxAngle = 25f, turnSmoothing = 0.15f, speed_x = 5f, speed_y = 4f };
+    public static CameraValues Eyebrows() => new() { normalY = 0.0f, normalZ = 1.2f, minAngle = -15f, maxAngle = 25f, turnSmoothing = 0.15f, speed_x = 5f, speed_y = 4f };
 
     public static CameraHandler Build(CustomerModel.Parts customer)
     {
@@ -46,7 +46,10 @@ public static class GameplayCameraRig
             Head_Targets = new Transform?[] { focus[0], focus[1], focus[2], focus[3] },
             states = focus[1],
             cam = cam,
+            // A little from above, so the crown shows as well as the face.
+            tiltAngle = 14f,
         });
+        pivot.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, -14f * MathF.PI / 180f);
         return handler;
     }
 }

@@ -20,18 +20,18 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
         next.Object.SetActive(false);
         var nextLabel = next.Object.Transform.Find("Label")!.Object.GetComponent<UiText>()!;
 
-        var toolHint = Hint(root, "Tool Hint", GameText.Get("Hint_Tool"), new Vector2(0, 0.5f), new Vector2(520, 120), new Vector2(60, 170));
+        var toolHint = Hint(root, "Tool Hint", GameText.Get("Hint_Tool"), new Vector2(0, 1), new Vector2(560, 110), new Vector2(40, -190));
         toolHint.SetActive(false);
 
-        var peel = Hint(root, "Peel Hint", GameText.Get("Hint_Peel"), new Vector2(0.5f, 0), new Vector2(900, 120), new Vector2(0, 250));
+        var peel = Hint(root, "Peel Hint", GameText.Get("Hint_Peel"), new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -70));
         peel.SetActive(false);
 
         var variants = new SceneObject[8];
         for (int level = 0; level < 4; level++)
         {
             string term = "Hint_L" + level;
-            var first = Hint(root, $"Tutorial_Level{level}_First", GameText.Get(term), new Vector2(0.5f, 0), new Vector2(900, 130), new Vector2(0, 250));
-            var again = Hint(root, $"Tutorial_Level{level}_Again", GameText.Get("Hint_Again"), new Vector2(0.5f, 0), new Vector2(640, 100), new Vector2(0, 250));
+            var first = Hint(root, $"Tutorial_Level{level}_First", GameText.Get(term), new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -70));
+            var again = Hint(root, $"Tutorial_Level{level}_Again", GameText.Get("Hint_Again"), new Vector2(0.5f, 1), new Vector2(760, 100), new Vector2(0, -70));
             first.SetActive(false);
             again.SetActive(false);
             variants[level * 2] = first;

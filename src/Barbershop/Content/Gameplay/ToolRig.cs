@@ -50,9 +50,9 @@ public static class ToolRig
         var drag = prop.AddComponent<DragObject>();
         drag.skinLayer = GameplayLayers.SkinMask;
         drag.DivideVal = 9f;
-        drag.Screen_Offset = new Vector3(0.84f, 0.7f, 0.75f);
+        drag.Screen_Offset = new Vector3(0.13f, 0.6f, 0.75f);
         // At rest the tool shows its side to the camera, tip up and a little toward the customer.
-        drag.rotaion_Offset = Quaternion.CreateFromYawPitchRoll(-0.5f, 1.1f, 0.3f);
+        drag.rotaion_Offset = Quaternion.CreateFromYawPitchRoll(0.5f, 1.1f, -0.3f);
         drag.Slider_Offset = new Vector3(0, 0.09f, 0);
         var capsule = prop.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.06f;

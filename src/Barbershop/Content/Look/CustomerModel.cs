@@ -29,7 +29,7 @@ public static class CustomerModel
     public const int Neutral = 0, Smile = 1, Wince = 2;
 
     /// <summary>Lid turn about X in degrees (negative tips the lid forward): open shows the eye, closed covers it.</summary>
-    public const float LidOpen = -28f, LidClosed = -98f;
+    public const float LidOpen = 38f, LidClosed = -88f;
 
     public static Parts Build(Transform parent, CustomerLook look)
     {
@@ -64,10 +64,12 @@ public static class CustomerModel
     private static (Transform Left, Transform Right) BuildEyes(Transform head, CustomerLook look)
     {
         var white = LookKit.Lit("EyeWhite", Color.FromHex("#F8F6F2"));
-        var iris = LookKit.Lit("Iris", Color.White, ProceduralTextures.Iris(look.Eyes));
+        var iris = LookKit.Lit("Iris", look.Eyes);
+        var pupil = LookKit.Lit("Pupil", Color.FromHex("#141010"));
+        var shine = LookKit.Unlit("EyeShine", Color.White);
         var lidMat = LookKit.Lit("Lid", Color.Lerp(look.SkinTone, Color.Black, 0.06f));
         var ball = MeshShapes.Sphere(0.15f, 20, 14);
-        var irisQuad = MeshShapes.Quad(0.17f, 0.17f);
+        var disc = MeshShapes.Sphere(0.5f, 16, 8);
         var lidMesh = FaceMeshes.Lid(0.165f);
         Transform? left = null, right = null;
         foreach (float side in new[] { 1f, -1f })
@@ -78,7 +80,9 @@ public static class CustomerModel
             eye.Transform.LocalRotation = Transform.LookRotation(Vector3.Normalize(new Vector3(normal.X * 0.4f, 0, 1)), Vector3.UnitY);
             LookKit.Part(eye.Transform, "Ball", ball, white, Vector3.Zero);
             // The iris sits on the front of the ball; the eye's forward is -Z, so the front is -Z too.
-            LookKit.Part(eye.Transform, "Iris", irisQuad, iris, new Vector3(0, 0, -0.142f), new Vector3(0, 180, 0));
+            LookKit.Part(eye.Transform, "Iris", disc, iris, new Vector3(0, -0.01f, -0.128f), null, new Vector3(0.15f, 0.15f, 0.05f));
+            LookKit.Part(eye.Transform, "Pupil", disc, pupil, new Vector3(0, -0.01f, -0.14f), null, new Vector3(0.07f, 0.07f, 0.03f));
+            LookKit.Part(eye.Transform, "Shine", disc, shine, new Vector3(0.025f, 0.02f, -0.148f), null, new Vector3(0.025f, 0.025f, 0.01f));
             var lidPivot = LookKit.Group("LidPivot", eye.Transform);
             lidPivot.Transform.LocalEulerAngles = new Vector3(LidOpen, 0, 0);
             LookKit.Part(lidPivot.Transform, "Lid", lidMesh, lidMat, Vector3.Zero);
