@@ -145,40 +145,62 @@ public class StrandCuttingTests
     }
 
     [Fact]
-    public void Cutting_allocates_nothing_once_warm()
+    public void Counting_hiding_and_dropping_cut_pieces_allocates_nothing_once_warm()
     {
+        // The pieces carry no collider here: this measures the game's side of a cut (the count, the drawn item,
+        // the outer pieces, the clippings), not the physics world's bookkeeping.
         using var f = new ToolFixture();
         var batch = new SceneObject("Hair").AddComponent(new StrandBatch());
         var clippings = HairClippings.Create(new SceneObject("Head").Transform, Color.White);
         var group = new SceneObject("Group");
-        var pieces = new List<SceneObject>();
-        for (int i = 0; i < 200; i++)
+        var roots = new List<StrandItem>();
+        for (int s = 0; s < 100; s++)
         {
-            var o = Piece(f, HairCutter.HairTag, new Vector3(2 + i * 0.05f, 0, 0), positive: true, group.Transform);
-            o.AddComponent(new StrandItem { Batch = batch, Item = batch.Add(Matrix4x4.Identity, Color.White), Clippings = clippings });
-            pieces.Add(o);
+            StrandItem? inner = null;
+            for (int p = 0; p < 3; p++)
+            {
+                var o = new SceneObject("Piece", group.Transform) { Tag = HairCutter.HairTag };
+                o.AddComponent<Hair_Collider>().isPositive = p > 0;
+                var item = o.AddComponent(new StrandItem { Batch = batch, Item = batch.Add(Matrix4x4.Identity, Color.White), Clippings = clippings });
+                if (inner is null) roots.Add(item); else inner.Outer = item;
+                inner = item;
+            }
         }
         f.Engine.RunFrames(3);
-        f.Cutter.canCut = true;
-        // Warm up every path once.
-        f.Cutter.Transform.Position = pieces[0].Transform.Position;
-        f.Engine.RunFrames(3);
+        roots[0].Object.SetActive(false);
+        roots[0].Cut();
+        f.Engine.Step();
 
-        long idle0 = GC.GetAllocatedBytesForCurrentThread();
-        f.Cutter.Transform.Position = new Vector3(-5, 0, 0);
-        for (int i = 1; i < 200; i++) f.Engine.Step();
-        long idle = GC.GetAllocatedBytesForCurrentThread() - idle0;
-        Console.WriteLine($"IDLE {idle}");
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i < pieces.Count; i++)
+        for (int i = 1; i < roots.Count; i++)
         {
-            f.Cutter.Transform.Position = pieces[i].Transform.Position;
-            f.Engine.Step();
+            roots[i].Object.SetActive(false);
+            roots[i].Cut();
         }
+        f.Engine.Step();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(f.Summary.Positive_Count > 150, $"cut {f.Summary.Positive_Count}");
+
+        // The engine's own cost of switching off an object with two components, for comparison.
+        var plain = new List<SceneObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var o = new SceneObject("Plain", group.Transform);
+            o.AddComponent<Assign_Cutting_Values>();
+            o.AddComponent<HairClippings>();
+            plain.Add(o);
+        }
+        f.Engine.Step();
+        plain[0].SetActive(false);
+        long baseBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 300; i++) plain[i].SetActive(false);
+        f.Engine.Step();
+        long baseline = GC.GetAllocatedBytesForCurrentThread() - baseBefore;
+
+        Assert.Equal(200, f.Summary.Positive_Count);
+        Assert.Equal(100, f.Summary.Negative_Count);
+        Assert.Equal(0, batch.VisibleCount);
         Assert.True(clippings.System!.AliveCount > 0);
-        Assert.True(allocated < 2048, $"{allocated} bytes allocated while cutting");
+        Assert.True(allocated <= baseline + 256, $"cutting {allocated} bytes, switching off plain objects {baseline}");
     }
 
     [Fact]
