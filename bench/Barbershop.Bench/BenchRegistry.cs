@@ -11,5 +11,6 @@ public static class BenchRegistry
         ["triggers"] = PhysicsTriggerBench.Run,
         ["strands"] = StrandBench.Run,
         ["ui"] = UiBench.Run,
+        ["gameplay"] = GameplayBench.Run,
     };
 }

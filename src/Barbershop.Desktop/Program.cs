@@ -35,6 +35,7 @@ using var engine = new Engine(new EngineOptions
 GameScenes.Register(engine);
 string first = options.Scene ?? GameScenes.Gameplay;
 if (!engine.Scenes.LoadSceneImmediately(first)) return 1;
+if (options.Script is not null) Barbershop.Platform.Input.ScriptPlayer.Attach(engine, Barbershop.Platform.Input.InputScript.Load(options.Script));
 
 if (options.Headless)
 {

@@ -72,8 +72,10 @@ public static class GameplayScene
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
         hud.SkipButton.OnClick.Add(() => ActivityManager.Instance?.CurrentActivityComplete(), "CurrentActivityComplete");
-        var outcome = new SceneObject("Level Outcome").AddComponent<LevelOutcome>();
+        var outcome = new SceneObject("Level Outcome").AddComponent(new LevelOutcome { Overlay = overlay });
         hud.FinishButton.OnClick.Add(outcome.Decide, "Outcome");
+        hud.SkipButton.OnClick.Add(overlay.HideHints, "HideHints");
+        LevelActivities.AfterStart(current, () => outcome.HideLater(hud.GoalBanner));
 
         new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
     }

@@ -24,9 +24,19 @@ public static class LevelActivities
     /// <summary>The customer's focus points the tasks look at.</summary>
     public sealed record CustomerFocus(Platform.Objects.Transform Face, Platform.Objects.Transform Brows);
 
+    /// <summary>Adds a call to the current level's start list, after the calls of the level itself.</summary>
+    public static void AfterStart(int currentLevel, Action call)
+    {
+        var parent = Platform.Hosting.Engine.Current?.FindWithTag(ActivitiesTag);
+        var child = parent is { Count: > 0 } ? parent[0].Transform.GetChild(currentLevel).Object : null;
+        child?.GetComponent<Activity>()?.OnInit.Add(call, "AfterStart");
+    }
+
+    public const string ActivitiesTag = "Activities";
+
     public static ActivityManager Build(Context c, int currentLevel)
     {
-        var parent = new SceneObject("Activities");
+        var parent = new SceneObject("Activities") { Tag = ActivitiesTag };
         for (int i = 0; i < LevelTable.Count; i++)
         {
             var level = LevelTable.Get(i);

@@ -12,7 +12,8 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
 {
     public static LevelOverlay Build()
     {
-        var canvas = UiFactory.Canvas("Level Overlay", sortOrder: 22);
+        // Under the HUD, so the result card covers the hints.
+        var canvas = UiFactory.Canvas("Level Overlay", sortOrder: 19);
         var root = canvas.Object;
 
         var next = UiFactory.Button(root, "Next Tool Button", GameText.Get("Next Tool"), UiPalette.Teal, new Vector2(300, 96), 40);
@@ -45,6 +46,14 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
         label.Color = Color.FromHex("#3B2A20");
         pause.Object.SetActive(false);
         return new LevelOverlay(canvas, next, nextLabel, toolHint, peel, variants, pause.Object);
+    }
+
+    /// <summary>Puts every hint away (the level is over).</summary>
+    public void HideHints()
+    {
+        ToolHint.SetActive(false);
+        foreach (var v in TutorialVariants) v.SetActive(false);
+        NextTool.Object.SetActive(false);
     }
 
     /// <summary>A rounded card with a line of advice that gently pulses while shown.</summary>
