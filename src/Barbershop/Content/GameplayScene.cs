@@ -1,40 +1,95 @@
+using System.Numerics;
+using Barbershop.Content.Gameplay;
+using Barbershop.Content.Hud;
+using Barbershop.Content.Levels;
+using Barbershop.Content.Look;
 using Barbershop.Core;
+using Barbershop.Core.Activities;
 using Barbershop.Core.Progress;
 using Barbershop.Haircut;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Rendering;
 
 namespace Barbershop.Content;
 
-/// <summary>The haircut scene: the progress store, the gameplay root, the customer in the chair.</summary>
+/// <summary>
+/// The haircut scene: the shop, the chair and the level's customer, the hair model loaded by address, the face
+/// mask, the tool, the camera rig, the HUD and the 24 level activities of which the current one is shown.
+/// </summary>
 public static class GameplayScene
 {
     public static void Build(Engine engine)
     {
-        Hairstyles.Register(engine.Assets);
+        engine.MakeCurrent();
+        HairModels.Register(engine.Assets);
 
         // The progress store comes first: everything after it may read the current level.
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
+        int current = Math.Clamp(DataManager.Instance?.Data.CurrentLevel ?? 0, 0, LevelTable.Count - 1);
+        var level = LevelTable.Get(current);
 
         // The gameplay root comes before the managers, which register with it as they are created.
         var root = new SceneObject("GameManager", engine);
         var manager = root.AddComponent<GameManager>();
         manager.StylesAddressableAddress = Hairstyles.Addresses();
 
-        CustomerBuilder.Build(engine, manager);
+        Light(engine);
+        var room = RoomBuilder.Build();
+        var chair = ChairBuilder.Build(room.Root.Transform);
+        var customer = GameplayCustomer.Build(chair.Transform, level, manager);
 
-        var tutorial = new SceneObject("Tutorail", engine);
-        tutorial.SetActive(false);
-        manager.Tutorail = tutorial;
+        var hud = HudBuilder.Build(engine);
+        var camera = GameplayCameraRig.Build(customer);
+        var overlay = LevelOverlay.Build();
 
-        var events = new SceneObject("Tutorial_Events", engine);
-        for (int i = 0; i < manager.Events.Length; i++)
+        var plan = CutPlan.For(level);
+        if (plan.Mask) FaceMaskBuilder.Build(customer.Head.Transform);
+        var tool = level.Tasks.Any(t => t != LevelTask.Picture) ? ToolRig.Build(level) : null;
+        if (tool is not null)
         {
-            var variant = new SceneObject($"Tutorial_Level{i / 2}_{(i % 2 == 0 ? "First" : "Again")}", events.Transform);
-            variant.SetActive(false);
-            manager.Events[i] = variant;
+            tool.Prop.cam = camera.cam;
+            tool.Prop.camManager = camera;
+            tool.Prop.StartSlider = hud.ChargeSlider;
+            if (level.IsTutorial)
+            {
+                tool.Prop.Tutorail = overlay.ToolHint;
+                tool.Prop.Tutorail_Level_index = level.Index;
+                var hint = overlay.ToolHint.GetComponent<Platform.Tweening.TweenAnimation>();
+                if (hint is not null) hint.Id = "Tutorail_" + level.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            // Start at the resting place rather than flying in from the world's origin.
+            tool.Prop.Transform.Position = CustomerModel.HeadCentre + new Vector3(0.5f, -0.2f, 0.9f);
         }
 
+        manager.Tutorail = overlay.PeelHint;
+        for (int i = 0; i < manager.Events.Length; i++) manager.Events[i] = overlay.TutorialVariants[i];
         manager.Object_Face = new SceneObject("Objective_Face", engine).AddComponent<Objective_Face>();
+
+        var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
+        var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus);
+        LevelActivities.Build(context, current);
+
+        // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
+        hud.SkipButton.OnClick.Add(() => ActivityManager.Instance?.CurrentActivityComplete(), "CurrentActivityComplete");
+        var outcome = new SceneObject("Level Outcome").AddComponent(new LevelOutcome { Overlay = overlay });
+        hud.FinishButton.OnClick.Add(outcome.Decide, "Outcome");
+        hud.SkipButton.OnClick.Add(overlay.HideHints, "HideHints");
+        LevelActivities.AfterStart(current, () => outcome.HideLater(hud.GoalBanner));
+
+        new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+    }
+
+    private static void Light(Engine engine)
+    {
+        var lighting = SceneLighting.Of(engine);
+        lighting.FillColor = new Color(0.55f, 0.68f, 0.8f);
+        lighting.FillIntensity = 0.5f;
+        lighting.RimColor = new Color(1f, 0.92f, 0.8f);
+        lighting.RimIntensity = 0.55f;
+        // The warm key comes from the front-left of the customer, over the barber's shoulder.
+        var key = new SceneObject("Key Light");
+        key.Transform.LookAt(new Vector3(0.55f, -0.55f, -0.65f));
+        key.AddComponent(new Light { Color = new Color(1f, 0.9f, 0.78f), Intensity = 1.15f });
     }
 }

@@ -82,6 +82,8 @@ public class GameplaySceneTests
             gm.Clear_Skin();
             Assert.Same(plain[at], gm.Skin_Mat.MainTexture);
         }
-        Assert.NotEqual(plain[0].GetPixel32(8, 8), masked[0].GetPixel32(8, 8));
+        // The clay covers the middle of the face.
+        int w = plain[0].Width, h = plain[0].Height;
+        Assert.NotEqual(plain[0].GetPixel32(w / 2, h / 2), masked[0].GetPixel32(w / 2, h / 2));
     }
 }

@@ -29,7 +29,7 @@ public static class CustomerModel
     public const int Neutral = 0, Smile = 1, Wince = 2;
 
     /// <summary>Lid turn about X in degrees (negative tips the lid forward): open shows the eye, closed covers it.</summary>
-    public const float LidOpen = -62f, LidClosed = -98f;
+    public const float LidOpen = 38f, LidClosed = -88f;
 
     public static Parts Build(Transform parent, CustomerLook look)
     {
@@ -63,16 +63,14 @@ public static class CustomerModel
 
     private static (Transform Left, Transform Right) BuildEyes(Transform head, CustomerLook look)
     {
-        var white = LookKit.Lit("EyeWhite", Color.FromHex("#FBFAF7"));
+        var white = LookKit.Lit("EyeWhite", Color.FromHex("#F8F6F2"));
         var iris = LookKit.Lit("Iris", look.Eyes);
-        var pupil = LookKit.Lit("Pupil", Color.FromHex("#120E0C"));
+        var pupil = LookKit.Lit("Pupil", Color.FromHex("#141010"));
         var shine = LookKit.Unlit("EyeShine", Color.White);
-        var lidMat = LookKit.Lit("Lid", Color.Lerp(look.SkinTone, Color.Black, 0.05f));
-        var ball = MeshShapes.Sphere(0.15f, 22, 16);
-        var irisMesh = MeshShapes.Ellipsoid(new Vector3(0.078f, 0.078f, 0.03f), 20, 10);
-        var pupilMesh = MeshShapes.Ellipsoid(new Vector3(0.038f, 0.038f, 0.02f), 14, 8);
-        var shineMesh = MeshShapes.Sphere(0.014f, 8, 6);
-        var lidMesh = FaceMeshes.Lid(0.158f);
+        var lidMat = LookKit.Lit("Lid", Color.Lerp(look.SkinTone, Color.Black, 0.06f));
+        var ball = MeshShapes.Sphere(0.15f, 20, 14);
+        var disc = MeshShapes.Sphere(0.5f, 16, 8);
+        var lidMesh = FaceMeshes.Lid(0.165f);
         Transform? left = null, right = null;
         foreach (float side in new[] { 1f, -1f })
         {
@@ -81,10 +79,10 @@ public static class CustomerModel
             var eye = LookKit.Group(side > 0 ? "EyeLeft" : "EyeRight", head, at - normal * 0.06f);
             eye.Transform.LocalRotation = Transform.LookRotation(Vector3.Normalize(new Vector3(normal.X * 0.4f, 0, 1)), Vector3.UnitY);
             LookKit.Part(eye.Transform, "Ball", ball, white, Vector3.Zero);
-            // The eye's forward is -Z: iris, pupil and a catch-light sit on the front of the ball.
-            LookKit.Part(eye.Transform, "Iris", irisMesh, iris, new Vector3(0, 0, -0.128f));
-            LookKit.Part(eye.Transform, "Pupil", pupilMesh, pupil, new Vector3(0, 0, -0.142f));
-            LookKit.Part(eye.Transform, "Shine", shineMesh, shine, new Vector3(0.025f * side, 0.03f, -0.152f));
+            // The iris sits on the front of the ball; the eye's forward is -Z, so the front is -Z too.
+            LookKit.Part(eye.Transform, "Iris", disc, iris, new Vector3(0, -0.01f, -0.128f), null, new Vector3(0.15f, 0.15f, 0.05f));
+            LookKit.Part(eye.Transform, "Pupil", disc, pupil, new Vector3(0, -0.01f, -0.14f), null, new Vector3(0.07f, 0.07f, 0.03f));
+            LookKit.Part(eye.Transform, "Shine", disc, shine, new Vector3(0.025f, 0.02f, -0.148f), null, new Vector3(0.025f, 0.025f, 0.01f));
             var lidPivot = LookKit.Group("LidPivot", eye.Transform);
             lidPivot.Transform.LocalEulerAngles = new Vector3(LidOpen, 0, 0);
             LookKit.Part(lidPivot.Transform, "Lid", lidMesh, lidMat, Vector3.Zero);

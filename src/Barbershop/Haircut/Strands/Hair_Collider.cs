@@ -1,0 +1,54 @@
+using Barbershop.Haircut.Summary;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Tweening;
+
+namespace Barbershop.Haircut.Strands;
+
+/// <summary>
+/// One cuttable strand piece, eyebrow strand or face-mask patch. A strand counts its cut when its object is
+/// switched off, whatever switched it off; a mask patch is revealed instead, and an eyebrow strand is counted
+/// by the snip.
+/// </summary>
+public sealed class Hair_Collider : SceneComponent
+{
+    public bool isPositive;
+    public bool Face_Mask;
+    public bool Eyebrow;
+
+    public Summary_Calculator? Manager;
+
+    /// <summary>Mask patches: the pop played when the patch is applied.</summary>
+    public TweenAnimation? tween;
+
+    /// <summary>Mask patches: the patch's drawn item, off until the patch is applied.</summary>
+    public StrandItem? rend;
+
+    protected override void OnStart()
+    {
+        // The builder of a big head of hair hands every strand the counter at once rather than 20,000 look-ups.
+        if (Manager is null || !Alive(Manager)) Manager = Summary_Calculator.Instance;
+        if (Face_Mask)
+        {
+            tween ??= GetComponent<TweenAnimation>();
+            rend ??= GetComponent<StrandItem>();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Face_Mask || Eyebrow) return;
+        var manager = Manager;
+        if (manager is null || !Alive(manager)) return;
+        if (isPositive) manager.Positive_Cut();
+        else manager.Negative_Cut();
+    }
+
+    /// <summary>Shows this patch and counts one application; every touch counts again.</summary>
+    public void Apply_Mask()
+    {
+        tween?.Restart();
+        if (rend is not null) rend.Enabled = true;
+        var manager = Manager ?? Summary_Calculator.Instance;
+        if (manager is not null && Alive(manager)) manager.Applying_Mask();
+    }
+}

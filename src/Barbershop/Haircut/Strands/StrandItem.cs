@@ -1,0 +1,46 @@
+using System.Numerics;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Rendering;
+
+namespace Barbershop.Haircut.Strands;
+
+/// <summary>
+/// Ties a piece's object to its item in the strand batch: the item is drawn while this component is enabled on
+/// an active object. <see cref="Outer"/> is the next piece out along the same strand, which falls with this one
+/// when it is cut.
+/// </summary>
+public sealed class StrandItem : SceneComponent
+{
+    public StrandBatch? Batch;
+    public int Item = -1;
+    public StrandItem? Outer;
+
+    /// <summary>Where falling clippings of this piece come from.</summary>
+    public HairClippings? Clippings;
+
+    protected override void OnEnable() => Show(true);
+
+    protected override void OnDisable() => Show(false);
+
+    private void Show(bool visible)
+    {
+        if (Batch is null || Item < 0 || !Alive(Batch)) return;
+        Batch.SetVisible(Item, visible);
+    }
+
+    /// <summary>The piece's middle in world space.</summary>
+    public Vector3 WorldCentre => Transform.Position;
+
+    /// <summary>This piece was cut: it flutters down, and so does every piece further out on its strand.</summary>
+    public void Cut()
+    {
+        Clippings?.Drop(WorldCentre);
+        for (var next = Outer; next is not null; next = next.Outer)
+        {
+            var obj = next.Object;
+            if (!obj.ActiveSelf) continue;
+            obj.SetActive(false);
+            next.Clippings?.Drop(next.WorldCentre);
+        }
+    }
+}
