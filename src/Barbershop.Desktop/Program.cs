@@ -47,7 +47,6 @@ if (options.Script is not null)
 }
 string first = options.Scene ?? GameScenes.Splash;
 if (!engine.Scenes.LoadSceneImmediately(first)) return 1;
-if (options.Script is not null) Barbershop.Platform.Input.ScriptPlayer.Attach(engine, Barbershop.Platform.Input.InputScript.Load(options.Script));
 
 if (options.Headless)
 {
