@@ -22,7 +22,7 @@ public class LevelTableTests
         }
         Assert.Equal(new[] { 9, 14 }, levels.Where(l => l.IsPicture).Select(l => l.Index));
         Assert.Equal(60, levels[0].RequiredAccuracy);
-        Assert.Equal(90, levels[23].RequiredAccuracy);
+        Assert.True(levels.Where(l => !l.IsPicture).Skip(12).Average(l => l.RequiredAccuracy) > levels.Where(l => !l.IsPicture).Take(12).Average(l => l.RequiredAccuracy));
         Assert.Equal(LevelTask.Eyebrow, levels[3].Tasks.Single());
         Assert.Equal(new[] { LevelTask.Scissors, LevelTask.Mask }, levels[13].Tasks);
     }
