@@ -67,7 +67,7 @@ public sealed class SceneLoader
         return op;
     }
 
-    private void ReportUnknown(string name) => _engine.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build");
+    private void ReportUnknown(string name) => _engine.Log.Error($"Scene '{name}' is not in the build; staying in '{ActiveScene.Name}'");
 
     internal void AdvanceLoads(float realDelta)
     {

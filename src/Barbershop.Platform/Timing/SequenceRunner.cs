@@ -50,7 +50,7 @@ public sealed class SequenceRunner
         var handle = new SequenceHandle(this) { Id = _nextId++, IsRunning = true };
         if (!SceneComponent.Alive(owner) || !owner.Object.ActiveInHierarchy)
         {
-            _log.Error($"Coroutine couldn't be started because the the game object '{(owner.IsAttached ? owner.Name : "?")}' is inactive!");
+            _log.Error($"A timed sequence of '{(owner.IsAttached ? owner.Name : "?")}' was not started: its object is inactive");
             handle.IsRunning = false;
             return handle;
         }

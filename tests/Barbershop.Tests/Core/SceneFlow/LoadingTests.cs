@@ -56,7 +56,7 @@ public class LoadingTests
         e.Scenes.LoadSceneImmediately("Here");
         var loader = Panel(e);
         loader.LoadingScreen("Nowhere");
-        Assert.True(e.Log.Contains("Scene 'Nowhere' couldn't be loaded because it is not in the build"));
+        Assert.True(e.Log.Contains("Scene 'Nowhere' is not in the build; staying in 'Here'"));
         Assert.True(loader.loading!.ActiveSelf);
         Assert.Contains("Nowhere", loader.loadingText!.Text);
         e.RunFor(Loading.ErrorSeconds + 0.1f);
