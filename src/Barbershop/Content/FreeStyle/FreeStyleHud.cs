@@ -24,9 +24,12 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
     public static readonly Color ToolColor = UiPalette.Teal;
     public static readonly Color ActiveToolColor = UiPalette.Amber;
 
-    private static readonly Vector2 ToolSize = new(236, 100);
-    private const float ToolGap = 16f;
-    private const float Pad = 18f;
+    private static readonly Vector2 ToolSize = new(200, 96);
+    private const float ToolGap = 10f;
+    private const float Pad = 16f;
+
+    // Clear of the resting tool on the left and of the finish button on the right (reference units).
+    private static readonly Vector2 BarOffset = new(400, -52);
 
     public static FreeStyleHud Build(HudParts hud, IReadOnlyList<LevelTask> tools)
     {
@@ -52,12 +55,12 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         }
     }
 
-    // Along the bottom left: the tool rests higher up on the left and must stay free to grab.
+    // Along the bottom, between the resting tool (which must stay free to grab) and the finish button.
     private static (SceneObject Bar, UiButton[] Buttons) BuildToolBar(SceneObject inLevel, IReadOnlyList<LevelTask> tools)
     {
         var size = new Vector2(Pad * 2 + tools.Count * ToolSize.X + (tools.Count - 1) * ToolGap, ToolSize.Y + Pad * 2 + 8);
         var bar = new SceneObject("Tool Bar", inLevel.Transform);
-        RectLayout.Of(bar).Place(new Vector2(0, 1), size, new Vector2(40, -40));
+        RectLayout.Of(bar).Place(new Vector2(0, 1), size, BarOffset);
         var shadow = UiFactory.Image(bar, "Shadow", UiPalette.Shade, size.Y / 2);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 7), new Vector2(0, 7));
         shadow.HitTarget = false;
@@ -67,7 +70,7 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         var buttons = new UiButton[tools.Count];
         for (int i = 0; i < tools.Count; i++)
         {
-            var button = UiFactory.Button(bar, "Tool " + tools[i], GameText.Get("Tool_" + tools[i]), ToolColor, ToolSize, 40);
+            var button = UiFactory.Button(bar, "Tool " + tools[i], GameText.Get("Tool_" + tools[i]), ToolColor, ToolSize, 38);
             button.Layout.Place(new Vector2(0, 0.5f), ToolSize, new Vector2(Pad + i * (ToolSize.X + ToolGap), -4));
             buttons[i] = button;
         }

@@ -39,7 +39,7 @@ public sealed class FreeStyleSession : SceneComponent
     /// <summary>Registers this customer's hair model and returns the address list the gameplay root loads from (every level's entry points at it).</summary>
     public static string[] RegisterHairstyle(AssetStore assets, FreeStyleCustomer customer)
     {
-        assets.RegisterPrefab(HairstyleAddress, parent => HairModel.Build(customer.Level, customer.Style, HairstyleName, parent));
+        assets.RegisterPrefab(HairstyleAddress, parent => HairModel.Build(customer.Level, customer.Style, customer.Plan, HairstyleName, parent));
         return Enumerable.Repeat(HairstyleAddress, LevelTable.Count).ToArray();
     }
 

@@ -42,7 +42,7 @@ public class FreeStyleTests(ITestOutputHelper output)
         Assert.True(hair.WantedCount > 1000);
         // Only the brows' own hairs count as unwanted (the tweezers may still pull them).
         Assert.All(hair.Unwanted!.Transform.Children, c => Assert.Equal(GameplayLayers.BrowTag, c.Object.Tag));
-        Assert.NotNull(hair.Foam);
+        Assert.Equal(session.Customer.Lathered, hair.Foam is not null);
         Assert.NotEmpty(e.FindAll<Face_Mask>());
 
         var labels = run.Hud.ToolButtons.Select(b => b.Object.Transform.Find("Label")!.Object.GetComponent<UiText>()!.Text).ToArray();
@@ -154,7 +154,7 @@ public class FreeStyleTests(ITestOutputHelper output)
         var random = new RandomService(seed);
         var levels = LevelTable.All;
         FreeStyleCustomer? last = null;
-        int beards = 0;
+        int beards = 0, lathered = 0;
         for (int i = 0; i < 60; i++)
         {
             var c = FreeStyleCustomer.Draw(random, last);
@@ -168,9 +168,13 @@ public class FreeStyleTests(ITestOutputHelper output)
             Assert.Equal(FreeStyleCustomer.Tools, c.Level.Tasks);
             if (last is not null) Assert.False(c.SameLook(last));
             if (c.Beard) beards++;
+            if (c.Lathered) lathered++;
+            Assert.Equal(c.Lathered, c.Plan.Foam);
+            Assert.True(c.Plan.Scalp && c.Plan.Beard && c.Plan.Brows && c.Plan.Mask);
             last = c;
         }
         Assert.InRange(beards, 5, 45);
+        Assert.InRange(lathered, 2, 30);
         // Same seed, same customers.
         Assert.Equal(FreeStyleCustomer.Draw(new RandomService(seed)).Level.Index, FreeStyleCustomer.Draw(new RandomService(seed)).Level.Index);
     }
