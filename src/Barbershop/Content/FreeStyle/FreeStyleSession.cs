@@ -18,7 +18,6 @@ public sealed class FreeStyleSession : SceneComponent
 {
     public const string HairstyleAddress = "Hairstyles/Free_Style";
     public const string HairstyleName = "Hairstyle_Free_Style";
-    public const string GameplayScene = "Gameplay";
     public const float ResultDelaySeconds = 0.4f;
 
     public FreeStyleCustomer? Customer;
@@ -138,7 +137,7 @@ public sealed class FreeStyleSession : SceneComponent
         if (manager is null) return;
         if (Hud is not null) Hud.NewCustomerButton.Interactable = false;
         manager.btnSound?.Play();
-        manager.LoadScene(GameplayScene);
+        manager.LoadScene(Core.Hud.UIManager.GameplayScene);
     }
 
     /// <summary>Back to the main menu; the mode is left, so the menu's play button plays the career again.</summary>
