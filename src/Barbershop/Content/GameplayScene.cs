@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Content.FreeStyle;
 using Barbershop.Content.Gameplay;
 using Barbershop.Content.Hud;
 using Barbershop.Content.Levels;
@@ -7,6 +8,7 @@ using Barbershop.Core;
 using Barbershop.Core.Activities;
 using Barbershop.Core.Progress;
 using Barbershop.Haircut;
+using Barbershop.Menus.MainMenu;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
@@ -15,7 +17,8 @@ namespace Barbershop.Content;
 
 /// <summary>
 /// The haircut scene: the shop, the chair and the level's customer, the hair model loaded by address, the face
-/// mask, the tool, the camera rig, the HUD and the 24 level activities of which the current one is shown.
+/// mask, the tool, the camera rig, the HUD and the 24 level activities of which the current one is shown. In Free
+/// Style a drawn customer sits in the chair and a free session with every tool takes the activities' place.
 /// </summary>
 public static class GameplayScene
 {
@@ -27,12 +30,13 @@ public static class GameplayScene
         // The progress store comes first: everything after it may read the current level.
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
         int current = Math.Clamp(DataManager.Instance?.Data.CurrentLevel ?? 0, 0, LevelTable.Count - 1);
-        var level = LevelTable.Get(current);
+        var free = GameMode.Of(engine).FreeStyle ? FreeStyleDraws.Of(engine).Next(engine) : null;
+        var level = free?.Level ?? LevelTable.Get(current);
 
         // The gameplay root comes before the managers, which register with it as they are created.
         var root = new SceneObject("GameManager", engine);
         var manager = root.AddComponent<GameManager>();
-        manager.StylesAddressableAddress = Hairstyles.Addresses();
+        manager.StylesAddressableAddress = free is null ? Hairstyles.Addresses() : FreeStyleSession.RegisterHairstyle(engine.Assets, free);
 
         Light(engine);
         var room = RoomBuilder.Build();
@@ -68,6 +72,12 @@ public static class GameplayScene
 
         var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
         var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus);
+        if (free is not null)
+        {
+            FreeStyleSession.Build(context, free);
+            new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+            return;
+        }
         LevelActivities.Build(context, current);
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.

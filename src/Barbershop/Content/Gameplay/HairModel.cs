@@ -37,15 +37,17 @@ public sealed class HairModel : SceneComponent
     public int UnwantedCount => Unwanted?.Transform.Children.Count ?? 0;
 
     /// <summary>Grows level <paramref name="level"/>'s hair on a new root named <paramref name="name"/>.</summary>
-    public static SceneObject Build(LevelDefinition level, string name, Transform? parent)
+    public static SceneObject Build(LevelDefinition level, string name, Transform? parent) =>
+        Build(level, HairStyle.Get(level.Style), CutPlan.For(level), name, parent);
+
+    /// <summary>Grows <paramref name="style"/> for <paramref name="level"/> with its own cut plan: a look made outside the level table (Free Style).</summary>
+    public static SceneObject Build(LevelDefinition level, HairStyle style, CutPlan plan, string name, Transform? parent)
     {
         var root = parent is null ? new SceneObject(name) : new SceneObject(name, parent);
         var model = root.AddComponent<HairModel>();
         model.Level = level;
-        var plan = CutPlan.For(level);
         var random = new RandomService(1000 + level.Index * 7919);
 
-        var style = HairStyle.Get(level.Style);
         var strands = HairFieldBuilder.Scalp(style, random);
         strands.AddRange(HairFieldBuilder.Beard(style, random));
         strands.AddRange(HairFieldBuilder.Eyebrows(BrowStrandsPerSide, level.Target.UsesEyebrows ? StraysPerSide : 0, random));

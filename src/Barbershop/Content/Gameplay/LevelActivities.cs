@@ -107,7 +107,8 @@ public static class LevelActivities
         button.OnClick.Add(() => SwitchTo(c, tool, next), "Change_Cutter");
     }
 
-    private static void Frame(Context c, LevelTask task)
+    /// <summary>Frames the camera for <paramref name="task"/>: the hair from the side, brows and face up close.</summary>
+    public static void Frame(Context c, LevelTask task)
     {
         switch (task)
         {
