@@ -5,8 +5,9 @@ namespace Barbershop.Platform.Physics;
 /// <summary>
 /// Spatial hash of collider bounds over a ladder of cell sizes (1/128 m doubling up to 4 km). Each collider lives on
 /// the level whose cells are at least as big as it is, so it touches at most eight cells there; a query visits only
-/// the cells its box covers on each level, or that level's member list when that is shorter. Cells are pooled lists,
-/// so inserting, moving and querying allocate nothing once the pools have grown.
+/// the cells its box covers on each level, or that level's member list when that is shorter. A cell that empties
+/// keeps its place and its list, so a collider leaving and joining again (a strand cut, a piece switched back on)
+/// allocates nothing; only when empty cells far outnumber occupied ones are they dropped, in one sweep.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
@@ -28,7 +29,8 @@ internal sealed class BroadphaseGrid
 
     private Proxy[] _proxies = new Proxy[256];
     private readonly Dictionary<long, List<int>> _cells = new();
-    private readonly Stack<List<int>> _spareLists = new();
+    private const int EmptyCellsKept = 4096;
+    private int _emptyCells;
     private readonly List<int>[] _members = new List<int>[Levels + 1];
     private readonly Bounds3D[] _levelBounds = new Bounds3D[Levels + 1];
     private readonly float[] _inverseCell = new float[Levels];
@@ -228,9 +230,10 @@ internal sealed class BroadphaseGrid
                     long key = Key(p.Level, x, y, z);
                     if (!_cells.TryGetValue(key, out var cell))
                     {
-                        cell = _spareLists.Count > 0 ? _spareLists.Pop() : new List<int>(4);
+                        cell = new List<int>(4);
                         _cells.Add(key, cell);
                     }
+                    else if (cell.Count == 0) _emptyCells--;
                     cell.Add(slot);
                 }
     }
@@ -255,12 +258,16 @@ internal sealed class BroadphaseGrid
                         cell[at] = cell[^1];
                         cell.RemoveAt(cell.Count - 1);
                     }
-                    if (cell.Count == 0)
-                    {
-                        _cells.Remove(key);
-                        _spareLists.Push(cell);
-                    }
+                    if (at >= 0 && cell.Count == 0) _emptyCells++;
                 }
+        if (_emptyCells > EmptyCellsKept && _emptyCells > _cells.Count - _emptyCells) DropEmptyCells();
+    }
+
+    private void DropEmptyCells()
+    {
+        foreach (var (key, cell) in _cells)
+            if (cell.Count == 0) _cells.Remove(key);
+        _emptyCells = 0;
     }
 
     private void GrowLevelBounds(int level, in Bounds3D box) => _levelBounds[level] = _levelBounds[level].Encapsulate(box);

@@ -216,6 +216,9 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             slot = _slots.Count;
             _slots.Add(null);
+            // Room for every slot to be freed at once, so colliders leaving never grow these.
+            _freeSlots.EnsureCapacity(_slots.Count);
+            _slotsFreedThisStep.EnsureCapacity(_slots.Count);
         }
         _slots[slot] = c;
         c.World = this;
