@@ -14,6 +14,7 @@ namespace Barbershop.Bench;
 /// <summary>
 /// The gameplay scene in a window (run under Xvfb) at 1280x720 on its densest level: frame time with the level
 /// waiting, then frame time and managed allocation per frame while the clipper's edge sweeps over the head.
+/// With BARBERSHOP_BENCH_SHOTS set to a folder it also saves the level waiting and half cut there, to compare looks.
 /// </summary>
 public static class GameplayBench
 {
@@ -62,8 +63,11 @@ public static class GameplayBench
         Barbershop.Platform.Objects.Transform? head = null;
         int pieces = 0;
         var host = new RaylibHost(engine, new RaylibHostOptions { MaxFrames = WarmUpFrames + IdleFrames + CutFrames, Audio = false, Title = "gameplay" });
+        var shots = Environment.GetEnvironmentVariable("BARBERSHOP_BENCH_SHOTS");
         host.BeforeDraw = () =>
         {
+            if (!string.IsNullOrEmpty(shots) && (frame == WarmUpFrames || frame == WarmUpFrames + IdleFrames + CutFrames / 2))
+                engine.GetOrAddService(() => new ScreenshotQueue()).Request(Path.Combine(shots, frame == WarmUpFrames ? "gameplay-waiting.png" : "gameplay-cutting.png"));
             if (frame == WarmUpFrames + IdleFrames)
             {
                 tool = engine.FindFirst<DragObject>();

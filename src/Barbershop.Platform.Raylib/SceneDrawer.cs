@@ -27,10 +27,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly RaylibResources _resources;
     private readonly Shader _lit;
     private readonly Shader _unlit;
+    private readonly Shader _strandLit;
+    private readonly Shader _strandUnlit;
     private RlMaterial _litMaterial;
     private RlMaterial _unlitMaterial;
-    private readonly int _locKeyDir, _locKeyColor, _locFillDir, _locFillColor, _locRimColor, _locRimPower,
-        _locAmbientSky, _locAmbientGround, _locViewPos, _locSpecular, _locFogDensity, _locFogColor;
+    private RlMaterial _strandLitMaterial;
+    private RlMaterial _strandUnlitMaterial;
+    private readonly LightingLocations _litLocations;
+    private readonly LightingLocations _strandLitLocations;
+    private readonly int _locStrandUnlitViewPos;
     private readonly RlTexture _dot;
 
     private readonly List<SceneCamera> _cameras = new();
@@ -53,18 +58,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litMaterial.Shader = _lit;
         _unlitMaterial = RL.LoadMaterialDefault();
         _unlitMaterial.Shader = _unlit;
-        _locKeyDir = RL.GetShaderLocation(_lit, "keyDir");
-        _locKeyColor = RL.GetShaderLocation(_lit, "keyColor");
-        _locFillDir = RL.GetShaderLocation(_lit, "fillDir");
-        _locFillColor = RL.GetShaderLocation(_lit, "fillColor");
-        _locRimColor = RL.GetShaderLocation(_lit, "rimColor");
-        _locRimPower = RL.GetShaderLocation(_lit, "rimPower");
-        _locAmbientSky = RL.GetShaderLocation(_lit, "ambientSky");
-        _locAmbientGround = RL.GetShaderLocation(_lit, "ambientGround");
-        _locViewPos = RL.GetShaderLocation(_lit, "viewPos");
-        _locSpecular = RL.GetShaderLocation(_lit, "specular");
-        _locFogDensity = RL.GetShaderLocation(_lit, "fogDensity");
-        _locFogColor = RL.GetShaderLocation(_lit, "fogColor");
+        _strandLit = RL.LoadShaderFromMemory(Shaders.StrandVertex, Shaders.LitFragment);
+        _strandUnlit = RL.LoadShaderFromMemory(Shaders.StrandVertex, Shaders.UnlitFragment);
+        _strandLitMaterial = RL.LoadMaterialDefault();
+        _strandLitMaterial.Shader = _strandLit;
+        _strandUnlitMaterial = RL.LoadMaterialDefault();
+        _strandUnlitMaterial.Shader = _strandUnlit;
+        _litLocations = new LightingLocations(_lit);
+        _strandLitLocations = new LightingLocations(_strandLit);
+        _locStrandUnlitViewPos = RL.GetShaderLocation(_strandUnlit, "viewPos");
         _dot = MakeDot();
     }
 
@@ -140,8 +142,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
 
-        RL.SetShaderValue(_lit, _locViewPos, camPos, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locFogColor, new Vector3(cam.ClearColor.R, cam.ClearColor.G, cam.ClearColor.B), ShaderUniformDataType.Vec3);
+        var fogColor = new Vector3(cam.ClearColor.R, cam.ClearColor.G, cam.ClearColor.B);
+        _litLocations.SetCamera(camPos, fogColor);
+        _strandLitLocations.SetCamera(camPos, fogColor);
+        RL.SetShaderValue(_strandUnlit, _locStrandUnlitViewPos, camPos, ShaderUniformDataType.Vec3);
 
         float tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         var frustum = new Frustum(view, tanY, tanY * aspect, near, far);
@@ -171,10 +175,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             for (int c = 0; c < b.ChunkCount; c++)
             {
                 var chunk = b.GetChunk(c);
-                if (chunk.ItemCount == 0) continue;
+                // A chunk with nothing showing keeps its changes until it shows something again.
+                if (chunk.VisibleCount == 0) continue;
                 var gpu = _resources.GetChunk(chunk);
                 gpu.TriangleCount = chunk.TriangleCount;
-                ref var mat = ref Prepare(b.Material);
+                ref var mat = ref b.FacesCamera ? ref PrepareStrands(b.Material) : ref Prepare(b.Material);
                 RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
                 DrawCalls++;
             }
@@ -216,6 +221,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private ref RlMaterial Prepare(SceneMaterial material)
     {
         ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _unlitMaterial : ref _litMaterial;
+        mat.Maps[0].Color = ToRl(material.Color);
+        mat.Maps[0].Texture = material.MainTexture is { } t ? _resources.GetTexture(t) : RaylibResources.WhiteTexture;
+        return ref mat;
+    }
+
+    private ref RlMaterial PrepareStrands(SceneMaterial material)
+    {
+        ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _strandUnlitMaterial : ref _strandLitMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
         mat.Maps[0].Texture = material.MainTexture is { } t ? _resources.GetTexture(t) : RaylibResources.WhiteTexture;
         return ref mat;
@@ -296,19 +309,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             keyColor = Linear(l.DefaultKeyColor) * l.DefaultKeyIntensity;
         }
         bool plain = _quality == 0;
-        SetVec3(_locKeyDir, Vector3.Normalize(keyDir));
-        SetVec3(_locKeyColor, keyColor);
-        SetVec3(_locFillDir, Vector3.Normalize(l.FillDirection));
-        SetVec3(_locFillColor, Linear(l.FillColor) * l.FillIntensity);
-        SetVec3(_locRimColor, plain ? Vector3.Zero : Linear(l.RimColor) * l.RimIntensity);
-        RL.SetShaderValue(_lit, _locRimPower, MathF.Max(0.5f, l.RimPower), ShaderUniformDataType.Float);
-        SetVec3(_locAmbientSky, Linear(l.AmbientSky));
-        SetVec3(_locAmbientGround, Linear(l.AmbientGround));
-        RL.SetShaderValue(_lit, _locSpecular, plain ? 0f : l.Specular, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_lit, _locFogDensity, plain ? 0f : l.FogDensity, ShaderUniformDataType.Float);
+        _litLocations.SetLighting(l, keyDir, keyColor, plain);
+        _strandLitLocations.SetLighting(l, keyDir, keyColor, plain);
     }
-
-    private void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(_lit, loc, v, ShaderUniformDataType.Vec3);
 
     private static Vector3 Linear(SceneColor c) => new(MathF.Pow(MathF.Max(0, c.R), 2.2f), MathF.Pow(MathF.Max(0, c.G), 2.2f), MathF.Pow(MathF.Max(0, c.B), 2.2f));
 
@@ -458,6 +461,55 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.UnloadTexture(_dot);
         RL.UnloadShader(_lit);
         RL.UnloadShader(_unlit);
+        RL.UnloadShader(_strandLit);
+        RL.UnloadShader(_strandUnlit);
+    }
+
+    /// <summary>Where a lit program keeps its light and camera values, and setting them.</summary>
+    private readonly struct LightingLocations
+    {
+        private readonly Shader _shader;
+        private readonly int _keyDir, _keyColor, _fillDir, _fillColor, _rimColor, _rimPower,
+            _ambientSky, _ambientGround, _viewPos, _specular, _fogDensity, _fogColor;
+
+        public LightingLocations(Shader shader)
+        {
+            _shader = shader;
+            _keyDir = RL.GetShaderLocation(shader, "keyDir");
+            _keyColor = RL.GetShaderLocation(shader, "keyColor");
+            _fillDir = RL.GetShaderLocation(shader, "fillDir");
+            _fillColor = RL.GetShaderLocation(shader, "fillColor");
+            _rimColor = RL.GetShaderLocation(shader, "rimColor");
+            _rimPower = RL.GetShaderLocation(shader, "rimPower");
+            _ambientSky = RL.GetShaderLocation(shader, "ambientSky");
+            _ambientGround = RL.GetShaderLocation(shader, "ambientGround");
+            _viewPos = RL.GetShaderLocation(shader, "viewPos");
+            _specular = RL.GetShaderLocation(shader, "specular");
+            _fogDensity = RL.GetShaderLocation(shader, "fogDensity");
+            _fogColor = RL.GetShaderLocation(shader, "fogColor");
+        }
+
+        public void SetCamera(Vector3 position, Vector3 fogColor)
+        {
+            RL.SetShaderValue(_shader, _viewPos, position, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(_shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetLighting(SceneLighting l, Vector3 keyDir, Vector3 keyColor, bool plain)
+        {
+            SetVec3(_keyDir, Vector3.Normalize(keyDir));
+            SetVec3(_keyColor, keyColor);
+            SetVec3(_fillDir, Vector3.Normalize(l.FillDirection));
+            SetVec3(_fillColor, Linear(l.FillColor) * l.FillIntensity);
+            SetVec3(_rimColor, plain ? Vector3.Zero : Linear(l.RimColor) * l.RimIntensity);
+            RL.SetShaderValue(_shader, _rimPower, MathF.Max(0.5f, l.RimPower), ShaderUniformDataType.Float);
+            SetVec3(_ambientSky, Linear(l.AmbientSky));
+            SetVec3(_ambientGround, Linear(l.AmbientGround));
+            RL.SetShaderValue(_shader, _specular, plain ? 0f : l.Specular, ShaderUniformDataType.Float);
+            RL.SetShaderValue(_shader, _fogDensity, plain ? 0f : l.FogDensity, ShaderUniformDataType.Float);
+        }
+
+        private void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Sphere-against-frustum test in camera space.</summary>

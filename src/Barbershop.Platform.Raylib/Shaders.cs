@@ -26,6 +26,53 @@ internal static class Shaders
         }
         """;
 
+    // Camera-facing strands: each vertex arrives on its strand's axis, with the axis direction scaled to its half-width
+    // in the normal and its side in u (0 left, 1 right); the strip is spread across the line of sight here. The normal
+    // faces the camera and leans out toward either edge, so a flat strip shades like a thin round strand.
+    public const string StrandVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 viewPos;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec3 centre = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 axis = mat3(matModel) * vertexNormal;
+            float halfWidth = length(axis);
+            vec3 along = halfWidth > 1e-8 ? axis / halfWidth : vec3(0.0, 1.0, 0.0);
+            vec3 toCamera = viewPos - centre;
+            vec3 side = cross(along, toCamera);
+            float sideLength = length(side);
+            float u = vertexTexCoord.x * 2.0 - 1.0;
+            vec3 facing;
+            if (sideLength > 1e-8)
+            {
+                side /= sideLength;
+                facing = cross(side, along);
+            }
+            else
+            {
+                side = vec3(0.0);
+                facing = normalize(toCamera);
+            }
+            vec3 world = centre + side * (halfWidth * u);
+            fragPosition = world;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(facing + side * (0.9 * u));
+            gl_Position = matProjection * matView * vec4(world, 1.0);
+        }
+        """;
+
     // Lighting is done in linear light (the light colours arrive already linear, intensity included) and brought
     // back to display values at the end, which keeps the shading soft; the key light wraps a little past the
     // terminator so nothing goes flat black.

@@ -12,8 +12,11 @@ namespace Barbershop.Platform.Raylib;
 /// </summary>
 public static class StandInRoom
 {
-    /// <summary>Builds the room into the active scene; returns the hair batch (with <paramref name="strands"/> strands).</summary>
-    public static StrandBatch Build(Engine engine, int strands = 3000)
+    /// <summary>
+    /// Builds the room into the active scene; returns the hair batch (with <paramref name="strands"/> strands), round
+    /// strands by default or camera-facing ribbons.
+    /// </summary>
+    public static StrandBatch Build(Engine engine, int strands = 3000, bool ribbons = false)
     {
         var root = new SceneObject("StandInRoom", engine);
 
@@ -58,7 +61,7 @@ public static class StandInRoom
         Add(root, "EarRight", MeshShapes.Sphere(0.03f), Lit("Skin", Color.FromHex("#E0A57F")), new Vector3(0.12f, 1.35f, 0));
 
         var hairObj = new SceneObject("Hair", headObj.Transform);
-        var hair = hairObj.AddComponent<StrandBatch>();
+        var hair = hairObj.AddComponent(ribbons ? new StrandBatch(StrandRibbon.Build(segments: 2, tipWidth: 0.2f, bend: 0.15f)) { FacesCamera = true } : new StrandBatch());
         hair.Material.Color = Color.White;
         var rng = engine.Random;
         var hairColor = Color.FromHex("#5A3A22");

@@ -101,13 +101,23 @@ public sealed class ComponentLifecycle
         int guard = 0;
         while (_pendingStart.Count > 0 && guard++ < 64)
         {
-            var batch = _pendingStart.ToArray();
+            // Starts may enable more components, which join the next round.
+            int count = _pendingStart.Count;
+            var batch = SnapshotPool<SceneComponent>.Take(_pendingStart);
             _pendingStart.Clear();
-            foreach (var c in batch)
+            try
             {
-                if (c.Started || !c.IsActiveAndEnabled) continue;
-                c.Started = true;
-                Guard(c, "OnStart", static x => x.OnStart());
+                for (int i = 0; i < count; i++)
+                {
+                    var c = batch[i];
+                    if (c.Started || !c.IsActiveAndEnabled) continue;
+                    c.Started = true;
+                    Guard(c, "OnStart", static x => x.OnStart());
+                }
+            }
+            finally
+            {
+                SnapshotPool<SceneComponent>.Give(batch, count);
             }
         }
     }

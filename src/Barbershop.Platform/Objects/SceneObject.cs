@@ -159,16 +159,37 @@ public sealed class SceneObject
         bool now = _activeSelf && (Transform.Parent?.Object.ActiveInHierarchy ?? true);
         if (now == wasActive) return;
         ActiveInHierarchy = now;
-        // Components first on the way up, children first... keep the engine's order: parent then children.
-        if (now)
+        // Parent then children. Callbacks may add or remove components and children, so each walk goes over a
+        // copy of the list as it stood when the walk began, held in a pooled array.
+        int count = _components.Count;
+        var components = SnapshotPool<SceneComponent>.Take(_components);
+        try
         {
-            foreach (var c in _components.ToArray()) Engine.Lifecycle.ObjectActivated(c);
-            foreach (var child in Transform.Children.ToArray()) child.Object.RefreshActive(child.Object.ActiveInHierarchy);
+            for (int i = 0; i < count; i++)
+            {
+                if (now) Engine.Lifecycle.ObjectActivated(components[i]);
+                else Engine.Lifecycle.ObjectDeactivated(components[i]);
+            }
         }
-        else
+        finally
         {
-            foreach (var c in _components.ToArray()) Engine.Lifecycle.ObjectDeactivated(c);
-            foreach (var child in Transform.Children.ToArray()) child.Object.RefreshActive(true);
+            SnapshotPool<SceneComponent>.Give(components, count);
+        }
+        var list = Transform.ChildList;
+        if (list.Count == 0) return;
+        int childCount = list.Count;
+        var children = SnapshotPool<Transform>.Take(list);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+            {
+                var child = children[i].Object;
+                child.RefreshActive(now ? child.ActiveInHierarchy : true);
+            }
+        }
+        finally
+        {
+            SnapshotPool<Transform>.Give(children, childCount);
         }
     }
 
@@ -177,10 +198,32 @@ public sealed class SceneObject
     internal void MarkDestroyed()
     {
         if (IsDestroyed) return;
-        foreach (var child in Transform.Children.ToArray()) child.Object.MarkDestroyed();
+        var list = Transform.ChildList;
+        if (list.Count > 0)
+        {
+            int childCount = list.Count;
+            var children = SnapshotPool<Transform>.Take(list);
+            try
+            {
+                for (int i = 0; i < childCount; i++) children[i].Object.MarkDestroyed();
+            }
+            finally
+            {
+                SnapshotPool<Transform>.Give(children, childCount);
+            }
+        }
         bool wasActive = ActiveInHierarchy;
         ActiveInHierarchy = false;
-        foreach (var c in _components.ToArray()) Engine.Lifecycle.Destroy(c, wasActive);
+        int count = _components.Count;
+        var components = SnapshotPool<SceneComponent>.Take(_components);
+        try
+        {
+            for (int i = 0; i < count; i++) Engine.Lifecycle.Destroy(components[i], wasActive);
+        }
+        finally
+        {
+            SnapshotPool<SceneComponent>.Give(components, count);
+        }
         IsDestroyed = true;
         if (Transform.Parent is null) Scene.RemoveRoot(this);
         else if (!Transform.Parent.Object.IsDestroyed) Transform.Parent.RemoveChildForDestroy(Transform);

@@ -5,8 +5,10 @@ namespace Barbershop.Platform.Physics;
 /// <summary>
 /// Spatial hash of collider bounds over a ladder of cell sizes (1/128 m doubling up to 4 km). Each collider lives on
 /// the level whose cells are at least as big as it is, so it touches at most eight cells there; a query visits only
-/// the cells its box covers on each level, or that level's member list when that is shorter. Cells are pooled lists,
-/// so inserting, moving and querying allocate nothing once the pools have grown.
+/// the cells its box covers on each level, or that level's member list when that is shorter. A cell's members are
+/// a chain of entries in one shared array with a free list, and the map from cell to chain reuses its freed places,
+/// so colliders joining, leaving and moving into cells never visited before allocate nothing once the grid has held
+/// as many entries as it holds now.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
@@ -26,9 +28,18 @@ internal sealed class BroadphaseGrid
         public int MemberIndex;
     }
 
+    /// <summary>One collider in one cell: its slot and the next entry of the same cell (-1 ends the chain).</summary>
+    private struct Entry
+    {
+        public int Slot;
+        public int Next;
+    }
+
     private Proxy[] _proxies = new Proxy[256];
-    private readonly Dictionary<long, List<int>> _cells = new();
-    private readonly Stack<List<int>> _spareLists = new();
+    private readonly Dictionary<long, int> _cells = new();
+    private Entry[] _entries = new Entry[1024];
+    private int _entriesUsed;
+    private int _freeEntry = -1;
     private readonly List<int>[] _members = new List<int>[Levels + 1];
     private readonly Bounds3D[] _levelBounds = new Bounds3D[Levels + 1];
     private readonly float[] _inverseCell = new float[Levels];
@@ -102,8 +113,8 @@ internal sealed class BroadphaseGrid
                 for (int y = y0; y <= y1; y++)
                     for (int z = z0; z <= z1; z++)
                     {
-                        if (!_cells.TryGetValue(Key(level, x, y, z), out var cell)) continue;
-                        for (int i = 0; i < cell.Count; i++) Collect(cell[i], box, stamp, results);
+                        if (!_cells.TryGetValue(Key(level, x, y, z), out int e)) continue;
+                        for (; e >= 0; e = _entries[e].Next) Collect(_entries[e].Slot, box, stamp, results);
                     }
         }
     }
@@ -148,8 +159,8 @@ internal sealed class BroadphaseGrid
         float dZ = MathF.Abs(dir.Z) > 1e-12f ? cellSize / MathF.Abs(dir.Z) : float.PositiveInfinity;
         while (true)
         {
-            if (_cells.TryGetValue(Key(level, x, y, z), out var cell))
-                for (int i = 0; i < cell.Count; i++) VisitIfOnRay(cell[i], origin, dir, ref visitor, stamp);
+            if (_cells.TryGetValue(Key(level, x, y, z), out int e))
+                for (; e >= 0; e = _entries[e].Next) VisitIfOnRay(_entries[e].Slot, origin, dir, ref visitor, stamp);
             float next = MathF.Min(tMaxX, MathF.Min(tMaxY, tMaxZ));
             if (next > t1 || next > visitor.Reach) return;
             if (tMaxX <= tMaxY && tMaxX <= tMaxZ) { x += sx; tMaxX += dX; }
@@ -226,13 +237,35 @@ internal sealed class BroadphaseGrid
                 for (int z = p.Z0; z <= p.Z1; z++)
                 {
                     long key = Key(p.Level, x, y, z);
-                    if (!_cells.TryGetValue(key, out var cell))
-                    {
-                        cell = _spareLists.Count > 0 ? _spareLists.Pop() : new List<int>(4);
-                        _cells.Add(key, cell);
-                    }
-                    cell.Add(slot);
+                    int e = NewEntry(slot);
+                    ref int head = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_cells, key, out bool existed);
+                    _entries[e].Next = existed ? head : -1;
+                    head = e;
                 }
+    }
+
+    private int NewEntry(int slot)
+    {
+        int e;
+        if (_freeEntry >= 0)
+        {
+            e = _freeEntry;
+            _freeEntry = _entries[e].Next;
+        }
+        else
+        {
+            if (_entriesUsed == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            e = _entriesUsed++;
+        }
+        _entries[e].Slot = slot;
+        return e;
+    }
+
+    private void FreeEntry(int e)
+    {
+        _entries[e].Slot = -1;
+        _entries[e].Next = _freeEntry;
+        _freeEntry = e;
     }
 
     private void RemoveFromLevel(int slot, ref Proxy p)
@@ -248,18 +281,20 @@ internal sealed class BroadphaseGrid
                 for (int z = p.Z0; z <= p.Z1; z++)
                 {
                     long key = Key(p.Level, x, y, z);
-                    if (!_cells.TryGetValue(key, out var cell)) continue;
-                    int at = cell.IndexOf(slot);
-                    if (at >= 0)
+                    ref int head = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
+                    if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref head)) continue;
+                    int previous = -1;
+                    for (int e = head; e >= 0; previous = e, e = _entries[e].Next)
                     {
-                        cell[at] = cell[^1];
-                        cell.RemoveAt(cell.Count - 1);
+                        if (_entries[e].Slot != slot) continue;
+                        int next = _entries[e].Next;
+                        if (previous >= 0) _entries[previous].Next = next;
+                        else head = next;
+                        FreeEntry(e);
+                        break;
                     }
-                    if (cell.Count == 0)
-                    {
-                        _cells.Remove(key);
-                        _spareLists.Push(cell);
-                    }
+                    // The ref is not used after the map changes.
+                    if (head < 0) _cells.Remove(key);
                 }
     }
 

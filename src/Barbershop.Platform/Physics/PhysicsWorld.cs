@@ -33,18 +33,21 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _slotsFreedThisStep = new();
     private readonly BroadphaseGrid _grid = new();
-    private readonly List<Collider> _moved = new();
+    // The per-step lists start with room for a big burst (an edge sweeping through a thick head of hair), so a
+    // step with more contacts than any before does not allocate either until well past that.
+    private const int BurstRoom = 1024;
+    private readonly List<Collider> _moved = new(BurstRoom);
     private readonly List<Collider> _seekers = new();
     private readonly List<RigidBody> _bodies = new();
-    private readonly List<int> _candidates = new();
-    private readonly List<int> _bodyCandidates = new();
-    private readonly HashSet<long> _touching = new();
-    private readonly HashSet<long> _found = new();
-    private readonly List<long> _exits = new();
-    private readonly List<long> _enters = new();
-    private readonly List<long> _stays = new();
-    private readonly List<long> _leaving = new();
-    private readonly List<ContactCall> _calls = new();
+    private readonly List<int> _candidates = new(BurstRoom);
+    private readonly List<int> _bodyCandidates = new(BurstRoom);
+    private readonly HashSet<long> _touching = new(BurstRoom);
+    private readonly HashSet<long> _found = new(BurstRoom);
+    private readonly List<long> _exits = new(BurstRoom);
+    private readonly List<long> _enters = new(BurstRoom);
+    private readonly List<long> _stays = new(BurstRoom);
+    private readonly List<long> _leaving = new(BurstRoom);
+    private readonly List<ContactCall> _calls = new(BurstRoom);
     private readonly List<Collider2D> _colliders2D = new();
     private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
     private bool _delivering;
@@ -216,6 +219,9 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             slot = _slots.Count;
             _slots.Add(null);
+            // Room for every slot to be freed at once, so colliders leaving never grow these.
+            _freeSlots.EnsureCapacity(_slots.Count);
+            _slotsFreedThisStep.EnsureCapacity(_slots.Count);
         }
         _slots[slot] = c;
         c.World = this;

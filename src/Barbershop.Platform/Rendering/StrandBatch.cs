@@ -8,6 +8,12 @@ namespace Barbershop.Platform.Rendering;
 /// transform in this object's local space, a colour and a visible flag. Items are grouped in chunks of at most
 /// 65,536 vertices; a change touches only its item's vertices and widens its chunk's changed range, and a
 /// hidden item is collapsed to its root so it has no area. Changing items allocates nothing.
+/// <para>
+/// A camera-facing batch (<see cref="FacesCamera"/>, with a <see cref="StrandRibbon"/> template) is drawn as flat
+/// strips turned toward the camera as they are drawn: each vertex holds the point on the item's axis, and its normal
+/// holds the item's axis direction scaled to the vertex's half-width, from which the drawing spreads the strip
+/// sideways. That takes a fraction of the triangles of a round strand and looks the same from every side.
+/// </para>
 /// </summary>
 public sealed class StrandBatch : SceneComponent
 {
@@ -19,6 +25,7 @@ public sealed class StrandBatch : SceneComponent
     private byte[] _pending = Array.Empty<byte>();
     private int _count;
     private int _visibleCount;
+    private bool _facesCamera;
     private ItemRange _pendingRange = ItemRange.None;
 
     private const byte PendingPosition = 1, PendingNormal = 2, PendingColor = 4;
@@ -48,6 +55,17 @@ public sealed class StrandBatch : SceneComponent
     }
 
     public Material Material { get; set; }
+
+    /// <summary>Whether items are strips turned toward the camera (see the type's notes). It can only change while the batch is empty.</summary>
+    public bool FacesCamera
+    {
+        get => _facesCamera;
+        set
+        {
+            if (_count > 0 && value != _facesCamera) throw new InvalidOperationException("Clear the batch before changing how it faces.");
+            _facesCamera = value;
+        }
+    }
 
     /// <summary>How much lighter than its colour an item gets towards its tip (texture v = 1).</summary>
     public float TipLightening { get; set; } = 0.3f;
@@ -91,7 +109,7 @@ public sealed class StrandBatch : SceneComponent
         _transforms[index] = transform;
         _colors[index] = color.ToColor32();
         _visible[index] = visible;
-        if (visible) _visibleCount++;
+        if (visible) { _visibleCount++; c.VisibleCount++; }
         MarkPending(index, PendingPosition | PendingNormal | PendingColor);
         return index;
     }
@@ -106,6 +124,7 @@ public sealed class StrandBatch : SceneComponent
         if (_visible[Check(index)] == visible) return;
         _visible[index] = visible;
         _visibleCount += visible ? 1 : -1;
+        _chunks[index / ItemsPerChunk].VisibleCount += visible ? 1 : -1;
         MarkPending(index, PendingPosition);
     }
 
@@ -176,7 +195,9 @@ public sealed class StrandBatch : SceneComponent
             if ((what & PendingPosition) != 0)
             {
                 var positions = chunk.Positions;
-                if (_visible[i])
+                if (_visible[i] && _facesCamera)
+                    for (int k = 0; k < vpi; k++) positions[v0 + k] = Vector3.Transform(tv[k] with { X = 0 }, m);
+                else if (_visible[i])
                     for (int k = 0; k < vpi; k++) positions[v0 + k] = Vector3.Transform(tv[k], m);
                 else
                 {
@@ -185,7 +206,19 @@ public sealed class StrandBatch : SceneComponent
                 }
                 chunk.PositionChanges.Include(local);
             }
-            if ((what & PendingNormal) != 0)
+            if ((what & PendingNormal) != 0 && _facesCamera)
+            {
+                // The axis direction, scaled to each vertex's half-width; hidden items keep theirs, their strip
+                // collapses along the side direction anyway.
+                var axis = Vector3.TransformNormal(Vector3.UnitY, m);
+                float axisLength = axis.Length();
+                axis = axisLength > 1e-12f ? axis / axisLength : Vector3.UnitY;
+                float widthScale = Vector3.TransformNormal(Vector3.UnitX, m).Length();
+                var normals = chunk.Normals;
+                for (int k = 0; k < vpi; k++) normals[v0 + k] = axis * (MathF.Abs(tv[k].X) * widthScale);
+                chunk.NormalChanges.Include(local);
+            }
+            else if ((what & PendingNormal) != 0)
             {
                 var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
                 var normals = chunk.Normals;

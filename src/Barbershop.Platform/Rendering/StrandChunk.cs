@@ -38,6 +38,9 @@ public sealed class StrandChunk
     /// <summary>Items in use; only their triangles are drawn.</summary>
     public int ItemCount { get; internal set; }
 
+    /// <summary>Items in use and visible; a chunk with none need not be drawn.</summary>
+    public int VisibleCount { get; internal set; }
+
     /// <summary>Items the arrays have room for (grows by doubling up to <see cref="MaxItems"/>).</summary>
     public int Capacity { get; private set; }
 

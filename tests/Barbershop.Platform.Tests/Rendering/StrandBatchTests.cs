@@ -122,6 +122,36 @@ public class StrandBatchTests
     }
 
     [Fact]
+    public void A_camera_facing_batch_keeps_vertices_on_the_axis_with_the_half_width_in_the_normal()
+    {
+        using var e = new Engine();
+        var o = new SceneObject("Hair", e);
+        var batch = o.AddComponent(new StrandBatch(StrandRibbon.Build(segments: 1, tipWidth: 0.5f)) { FacesCamera = true });
+        Assert.Equal((4, 6), (batch.Template.VertexCount, batch.Template.Triangles.Length));
+        // Growing along +X from (1, 2, 3), 0.4 long and 0.1 wide.
+        batch.Add(new Vector3(1, 2, 3), Vector3.UnitX, 0.4f, 0.1f, Color.White, twistDegrees: 50f);
+        int hidden = batch.Add(new Vector3(5, 0, 0), Vector3.UnitY, 1f, 0.2f, Color.White);
+        batch.SetVisible(hidden, false);
+        batch.UpdateChunks();
+
+        var chunk = batch.GetChunk(0);
+        Assert.Equal(1, chunk.VisibleCount);
+        var expected = new[] { new Vector3(1, 2, 3), new Vector3(1, 2, 3), new Vector3(1.4f, 2, 3), new Vector3(1.4f, 2, 3) };
+        var halfWidths = new[] { 0.05f, 0.05f, 0.025f, 0.025f };
+        for (int k = 0; k < 4; k++)
+        {
+            Assert.True(Vector3.Distance(expected[k], chunk.Positions[k]) < 1e-5f, $"vertex {k} at {chunk.Positions[k]}");
+            Assert.True(Vector3.Distance(Vector3.UnitX * halfWidths[k], chunk.Normals[k]) < 1e-5f, $"normal {k} is {chunk.Normals[k]}");
+        }
+        // Hidden: every vertex on the root, so the strip spread across the view has no area.
+        for (int k = 4; k < 8; k++) Assert.Equal(new Vector3(5, 0, 0), chunk.Positions[k]);
+
+        batch.SetVisible(0, false);
+        Assert.Equal(0, chunk.VisibleCount);
+        Assert.Throws<InvalidOperationException>(() => batch.FacesCamera = false);
+    }
+
+    [Fact]
     public void The_template_is_fixed_once_items_exist()
     {
         using var e = new Engine();

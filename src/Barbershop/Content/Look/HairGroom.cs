@@ -18,12 +18,13 @@ public static class HairGroom
     /// <summary>Root width of a scalp strand in head units.</summary>
     public const float RootWidth = 0.022f;
 
-    public static Mesh PieceTemplate() => MeshShapes.Strand(segments: 2, sides: 3, tipWidth: 0.7f, bend: 0.03f);
+    /// <summary>A flat strip turned toward the camera as it is drawn: two triangles a piece, round-looking from every side.</summary>
+    public static Mesh PieceTemplate() => StrandRibbon.Build(segments: 1, tipWidth: 0.7f);
 
     public static StrandBatch CreateBatch(Transform parent, string name, Color hairColor)
     {
         var o = new SceneObject(name, parent);
-        var batch = o.AddComponent(new StrandBatch(PieceTemplate()));
+        var batch = o.AddComponent(new StrandBatch(PieceTemplate()) { FacesCamera = true });
         batch.Material = new Material(name + "Material", ShaderKind.Lit) { Color = Color.White };
         batch.TipLightening = 0.35f;
         return batch;

@@ -145,62 +145,52 @@ public class StrandCuttingTests
     }
 
     [Fact]
-    public void Counting_hiding_and_dropping_cut_pieces_allocates_nothing_once_warm()
+    public void Cutting_strands_with_the_live_edge_allocates_nothing_once_warm()
     {
-        // The pieces carry no collider here: this measures the game's side of a cut (the count, the drawn item,
-        // the outer pieces, the clippings), not the physics world's bookkeeping.
+        // Pieces built as the game builds them (a trigger sphere, the counter, the drawn item) in strands of three,
+        // cut by the edge through the physics world: the contact, the count, the hidden item, the outer pieces
+        // switched off and leaving the world, the clippings.
         using var f = new ToolFixture();
         var batch = new SceneObject("Hair").AddComponent(new StrandBatch());
         var clippings = HairClippings.Create(new SceneObject("Head").Transform, Color.White);
         var group = new SceneObject("Group");
         var roots = new List<StrandItem>();
-        for (int s = 0; s < 100; s++)
+        const int strands = 60;
+        for (int s = 0; s < strands; s++)
         {
             StrandItem? inner = null;
             for (int p = 0; p < 3; p++)
             {
-                var o = new SceneObject("Piece", group.Transform) { Tag = HairCutter.HairTag };
-                o.AddComponent<Hair_Collider>().isPositive = p > 0;
+                var o = Piece(f, HairCutter.HairTag, new Vector3(2 + s * 0.5f, p * 0.03f, 0), positive: p > 0, group.Transform);
                 var item = o.AddComponent(new StrandItem { Batch = batch, Item = batch.Add(Matrix4x4.Identity, Color.White), Clippings = clippings });
                 if (inner is null) roots.Add(item); else inner.Outer = item;
                 inner = item;
             }
         }
         f.Engine.RunFrames(3);
-        roots[0].Object.SetActive(false);
-        roots[0].Cut();
-        f.Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i < roots.Count; i++)
+        void Visit(int s)
         {
-            roots[i].Object.SetActive(false);
-            roots[i].Cut();
+            f.Cutter.Transform.Position = roots[s].Transform.Position;
+            f.Engine.RunFrames(6);
         }
-        f.Engine.Step();
+
+        // A first pass with a dead edge, as a hand goes over the head before cutting, then a few real cuts.
+        for (int s = 0; s < strands; s++) Visit(s);
+        f.Cutter.Transform.Position = new Vector3(0, 5, 0);
+        f.Engine.RunFrames(6);
+        f.Cutter.canCut = true;
+        const int warm = 10;
+        for (int s = 0; s < warm; s++) Visit(s);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = warm; s < strands; s++) Visit(s);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The engine's own cost of switching off an object with two components, for comparison.
-        var plain = new List<SceneObject>();
-        for (int i = 0; i < 300; i++)
-        {
-            var o = new SceneObject("Plain", group.Transform);
-            o.AddComponent<Assign_Cutting_Values>();
-            o.AddComponent<HairClippings>();
-            plain.Add(o);
-        }
-        f.Engine.Step();
-        plain[0].SetActive(false);
-        long baseBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i < 300; i++) plain[i].SetActive(false);
-        f.Engine.Step();
-        long baseline = GC.GetAllocatedBytesForCurrentThread() - baseBefore;
-
-        Assert.Equal(200, f.Summary.Positive_Count);
-        Assert.Equal(100, f.Summary.Negative_Count);
+        Assert.Equal(2 * strands, f.Summary.Positive_Count);
+        Assert.Equal(strands, f.Summary.Negative_Count);
         Assert.Equal(0, batch.VisibleCount);
         Assert.True(clippings.System!.AliveCount > 0);
-        Assert.True(allocated <= baseline + 256, $"cutting {allocated} bytes, switching off plain objects {baseline}");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
