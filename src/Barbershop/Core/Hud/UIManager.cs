@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
+using Barbershop.Core.SceneFlow;
 using Barbershop.Menus.MainMenu;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Audio;
@@ -45,7 +46,6 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
 
     public static UIManager? Instance => ManagerInstance<UIManager>.Read(search: true);
 
-    private static readonly string[] Percentages = MakePercentages();
     private bool _registered;
     private Action? _tick;
 
@@ -216,11 +216,7 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
     // ---- scene change ----
 
     /// <summary>The label text for a load progress: 0 to 100, never more (the engine stops at 0.9 while held).</summary>
-    public static string LoadingLabel(float progress)
-    {
-        int p = (int)(Math.Clamp(progress / 0.9f, 0f, 1f) * 100f);
-        return Percentages[Math.Clamp(p, 0, 100)];
-    }
+    public static string LoadingLabel(float progress) => LoadPercent.Text(progress);
 
     private IEnumerator ChangeScene(string scene)
     {
@@ -269,11 +265,4 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
     }
 
     private int Level() => DataManager.Instance?.Data.CurrentLevel ?? 0;
-
-    private static string[] MakePercentages()
-    {
-        var texts = new string[101];
-        for (int i = 0; i <= 100; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
-        return texts;
-    }
 }

@@ -17,7 +17,6 @@ public sealed class Loading : SceneComponent
     /// <summary>Real seconds the error stays up before the panel closes.</summary>
     public const float ErrorSeconds = 2f;
 
-    private static readonly string[] PercentLabels = Enumerable.Range(0, 101).Select(i => i + "%").ToArray();
     private static readonly Color ErrorColor = Color.FromHex("#FF6F61");
 
     public static Loading? Instance => ManagerInstance<Loading>.Read(search: false);
@@ -42,9 +41,9 @@ public sealed class Loading : SceneComponent
     public void LoadingScreen(string str) => StartSequence(LoadingSequence(str));
 
     /// <summary>The percentage shown for a load progress: 0.9 (all but the switch) is 100%.</summary>
-    public static float ShownFraction(float progress) => Math.Clamp(progress / 0.9f, 0f, 1f);
+    public static float ShownFraction(float progress) => LoadPercent.Fraction(progress);
 
-    public static string PercentText(float progress) => PercentLabels[(int)MathF.Round(ShownFraction(progress) * 100f, MidpointRounding.ToEven)];
+    public static string PercentText(float progress) => LoadPercent.RoundedText(progress);
 
     private IEnumerator LoadingSequence(string str)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Barbershop.Content.Localization;
+using Barbershop.Core.SceneFlow;
 using Barbershop.Core.Settings;
 using Barbershop.Core;
 using Barbershop.Menus.Settings;

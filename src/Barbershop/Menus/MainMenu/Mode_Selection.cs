@@ -1,5 +1,6 @@
 using System.Collections;
 using Barbershop.Core.Progress;
+using Barbershop.Core.SceneFlow;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Timing;

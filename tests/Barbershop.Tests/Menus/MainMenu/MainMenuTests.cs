@@ -1,5 +1,6 @@
 using Barbershop.Ads;
 using Barbershop.Content;
+using Barbershop.Core.SceneFlow;
 using Barbershop.Core.Settings;
 using Barbershop.Menus.MainMenu;
 using Barbershop.Menus.Settings;
