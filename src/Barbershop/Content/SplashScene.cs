@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Content.Localization;
 using Barbershop.Core.Progress;
 using Barbershop.Core.SceneFlow;
 using Barbershop.Platform.Hosting;
@@ -32,7 +33,7 @@ public static class SplashScene
 
         var shop = new SceneObject("Shop", root.Transform);
         RectLayout.Of(shop).Stretch();
-        var caption = UiFactory.Text(shop, "Caption", "Opening the shop…", 44);
+        var caption = UiFactory.Text(shop, "Caption", GameText.Get("Opening_Shop"), 44);
         caption.Layout.Place(new Vector2(0.5f, 1f), new Vector2(1000, 60), new Vector2(0, -250));
         caption.Color = Color.White.WithAlpha(0.92f);
         var bar = UiFactory.Slider(shop, "Progress Bar", new Vector2(940, 50), UiPalette.Shade, UiPalette.Amber);
@@ -102,7 +103,7 @@ public static class SplashScene
         ribbon.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 76), centre + new Vector2(0, 175));
         ribbon.Layout.Pivot = new Vector2(0.5f, 0.5f);
         ribbon.HitTarget = false;
-        var tagline = UiFactory.Text(ribbon.Object, "Tagline", "CUT  ·  STYLE  ·  SHINE", 38);
+        var tagline = UiFactory.Text(ribbon.Object, "Tagline", GameText.Get("Tagline"), 38);
         tagline.Color = Color.White;
         tagline.ShadowColor = new Color(0.45f, 0.22f, 0f, 0.45f);
         tagline.ShadowOffset = new Vector2(0, 2);
