@@ -1,14 +1,15 @@
 using System.Collections;
 using Barbershop.Content.Localization;
-using Barbershop.Core;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
+using Barbershop.Core.SceneFlow;
+using Barbershop.Core;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Timing;
 using Barbershop.Platform.Tweening;
-using Barbershop.Platform.UI;
 using Barbershop.Platform.UI.Carousel;
+using Barbershop.Platform.UI;
 
 namespace Barbershop.Menus.LevelSelect;
 
@@ -22,7 +23,6 @@ public sealed class LevelSelection : SceneComponent
     public const string SalonScene = "ShopCustomization";
     public const string ScreenName = "In Level Selection";
 
-    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
 
     public Example01ScrollView? scrollView;
 
@@ -128,9 +128,9 @@ public sealed class LevelSelection : SceneComponent
                 yield return Wait.Seconds(0.75f);
                 yield break;
             }
-            if (progress_Text is not null) progress_Text.Text = Percents[(int)(Math.Clamp(op.Progress / 0.9f, 0f, 1f) * 100f)];
+            if (progress_Text is not null) progress_Text.Text = LoadPercent.Text(op.Progress);
             yield return null;
-            if (progress_Text is not null) progress_Text.Text = Percents[100];
+            if (progress_Text is not null) progress_Text.Text = LoadPercent.Full;
             op.AllowSceneActivation = true;
         }
     }

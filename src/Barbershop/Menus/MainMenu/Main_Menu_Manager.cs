@@ -215,16 +215,7 @@ public sealed class Main_Menu_Manager : SceneComponent
         while (true)
         {
             if (op.IsDone || op.Failed) yield break;
-            if (progress_Text is not null) progress_Text.Text = LoadPercent.Text(op.Progress);
-            yield return null;
-            if (fade is not null)
-            {
-                fade.Delay = 0f;
-                fade.PlayBackwards();
-            }
-            if (progress_Text is not null) progress_Text.Text = LoadPercent.Full;
-            yield return Wait.Seconds(1f);
-            op.AllowSceneActivation = true;
+            yield return HeldLoad.ShowThenAllow(op, fade, progress_Text);
         }
     }
 

@@ -72,16 +72,7 @@ public sealed class Mode_Selection : SceneComponent
                 yield return Wait.Seconds(0.75f);
                 yield break;
             }
-            if (progress_Text is not null) progress_Text.Text = LoadPercent.Text(op.Progress);
-            yield return null;
-            if (fade is not null)
-            {
-                fade.Delay = 0f;
-                fade.PlayBackwards();
-            }
-            if (progress_Text is not null) progress_Text.Text = LoadPercent.Full;
-            yield return Wait.Seconds(1f);
-            op.AllowSceneActivation = true;
+            yield return HeldLoad.ShowThenAllow(op, fade, progress_Text);
         }
     }
 }
