@@ -1,9 +1,9 @@
-using Barbershop.Content;
 using Barbershop.Desktop;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Raylib;
 using Barbershop.Platform.Storage;
+using Barbershop.Scenes;
 
 CommandLine options;
 try
