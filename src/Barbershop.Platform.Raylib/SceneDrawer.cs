@@ -8,7 +8,6 @@ using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using SceneCamera = Barbershop.Platform.Rendering.Camera;
 using SceneColor = Barbershop.Platform.Rendering.Color;
-using SceneLight = Barbershop.Platform.Rendering.Light;
 using SceneMaterial = Barbershop.Platform.Rendering.Material;
 using RlTexture = Raylib_cs.Texture2D;
 using SceneTexture = Barbershop.Platform.Rendering.Texture2D;
@@ -17,7 +16,7 @@ namespace Barbershop.Platform.Raylib;
 
 /// <summary>
 /// Draws the scene model: every active camera in depth order, with its meshes (lit, unlit, then transparent ones
-/// back to front), strand batches, particles and lines. Collects what to draw into reused lists each frame.
+/// back to front), strand batches, particles and lines, as the renderer registry lists them.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -38,12 +37,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly int _locStrandUnlitViewPos;
     private readonly RlTexture _dot;
 
-    private readonly List<SceneCamera> _cameras = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<StrandBatch> _batches = new();
-    private readonly List<ParticleSystem> _particles = new();
-    private readonly List<LineRenderer> _lines = new();
-    private SceneLight? _key;
+    private readonly FrameDrawSet _set = new();
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
 
     private RenderTexture2D _sceneTarget;
@@ -77,14 +71,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
-        Collect(engine);
+        _set.Gather(engine);
         var settings = RenderSettings.Of(engine);
         _quality = settings.QualityLevel;
         SetLighting(SceneLighting.Of(engine));
-        foreach (var b in _batches) b.UpdateChunks();
+        var batches = _set.StrandBatches;
+        for (int i = 0; i < batches.Count; i++) batches[i].UpdateChunks();
 
-        foreach (var cam in _cameras)
+        var cameras = _set.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var cam = cameras[i];
             if (cam.TargetTexture is not { } target) continue;
             var rt = _resources.GetRenderTarget(target);
             RL.BeginTextureMode(rt);
@@ -103,8 +100,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             RL.BeginTextureMode(_sceneTarget);
         }
         bool any = false;
-        foreach (var cam in _cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var cam = cameras[i];
             if (cam.TargetTexture is not null) continue;
             if (!any && !cam.ClearEachFrame) RL.ClearBackground(new RlColor(0, 0, 0, 255));
             DrawCamera(cam, w, h);
@@ -151,8 +149,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var frustum = new Frustum(view, tanY, tanY * aspect, near, far);
 
         _transparent.Clear();
-        foreach (var r in _renderers)
+        var renderers = _set.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             int layer = r.Object.Layer;
             if (!cam.DrawsLayer(layer) || r.Mesh is null || r.Material is null) continue;
             var world = r.Transform.LocalToWorld;
@@ -168,8 +168,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             else DrawMesh(r.Mesh, r.Material, world);
         }
 
-        foreach (var b in _batches)
+        var batches = _set.StrandBatches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
             var world = b.Transform.LocalToWorld;
             for (int c = 0; c < b.ChunkCount; c++)
@@ -193,15 +195,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        if (_particles.Count > 0 || _lines.Count > 0)
+        var particles = _set.ParticleSystems;
+        var lines = _set.LineRenderers;
+        if (particles.Count > 0 || lines.Count > 0)
         {
             var camRight = cam.Transform.Right;
             var camUp = cam.Transform.Up;
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
-            foreach (var ps in _particles) if (cam.DrawsLayer(ps.Object.Layer)) DrawParticles(ps, camRight, camUp);
-            foreach (var line in _lines) if (cam.DrawsLayer(line.Object.Layer)) DrawLine(line, camPos);
+            for (int i = 0; i < particles.Count; i++)
+                if (cam.DrawsLayer(particles[i].Object.Layer)) DrawParticles(particles[i], camRight, camUp);
+            for (int i = 0; i < lines.Count; i++)
+                if (cam.DrawsLayer(lines[i].Object.Layer)) DrawLine(lines[i], camPos);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
@@ -298,10 +304,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         Vector3 keyDir;
         Vector3 keyColor;
-        if (_key is not null)
+        if (_set.KeyLight is { } key)
         {
-            keyDir = _key.Direction;
-            keyColor = Linear(_key.Color) * _key.Intensity;
+            keyDir = key.Direction;
+            keyColor = Linear(key.Color) * key.Intensity;
         }
         else
         {
@@ -315,58 +321,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private static Vector3 Linear(SceneColor c) => new(MathF.Pow(MathF.Max(0, c.R), 2.2f), MathF.Pow(MathF.Max(0, c.G), 2.2f), MathF.Pow(MathF.Max(0, c.B), 2.2f));
 
-    // ---- gathering ----
-
-    private void Collect(Engine engine)
-    {
-        _cameras.Clear();
-        _renderers.Clear();
-        _batches.Clear();
-        _particles.Clear();
-        _lines.Clear();
-        _key = null;
-        WalkRoots(engine.Scenes.ActiveScene.Roots);
-        WalkRoots(engine.Scenes.KeptScene.Roots);
-        SortByDepth(_cameras);
-    }
-
-    private void WalkRoots(IReadOnlyList<SceneObject> roots)
-    {
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
-    }
-
-    private void Walk(SceneObject o)
-    {
-        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.Enabled || c.IsDestroyed) continue;
-            switch (c)
-            {
-                case SceneCamera cam: _cameras.Add(cam); break;
-                case MeshRenderer r: _renderers.Add(r); break;
-                case StrandBatch b: _batches.Add(b); break;
-                case ParticleSystem p: _particles.Add(p); break;
-                case LineRenderer l: _lines.Add(l); break;
-                case SceneLight light: _key ??= light; break;
-            }
-        }
-        var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].Object);
-    }
-
-    private static void SortByDepth(List<SceneCamera> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].Depth > item.Depth) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = item;
-        }
-    }
+    // ---- ordering ----
 
     private static void SortFarFirst(List<(MeshRenderer renderer, float distance)> list)
     {
@@ -374,13 +329,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             var item = list[i];
             int j = i - 1;
-            while (j >= 0 && (list[j].distance < item.distance || (list[j].distance == item.distance && list[j].renderer.Material!.RenderQueue > item.renderer.Material!.RenderQueue)))
+            while (j >= 0 && FarFirst(list[j], item) > 0)
             {
                 list[j + 1] = list[j];
                 j--;
             }
             list[j + 1] = item;
         }
+    }
+
+    /// <summary>Farther first, then the lower queue first, then in scene order, as a search of the scene meets them.</summary>
+    private static int FarFirst((MeshRenderer renderer, float distance) a, (MeshRenderer renderer, float distance) b)
+    {
+        if (a.distance != b.distance) return a.distance < b.distance ? 1 : -1;
+        int queue = a.renderer.Material!.RenderQueue.CompareTo(b.renderer.Material!.RenderQueue);
+        return queue != 0 ? queue : SceneOrder.Compare(a.renderer, b.renderer);
     }
 
     // ---- helpers ----

@@ -66,10 +66,12 @@ public abstract class SceneComponent
     /// <summary>Stops every timed sequence this component started.</summary>
     public void StopAllSequences() => Engine.Sequences.StopAll(this);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, under a name that can cancel it.</summary>
-    public void Invoke(string name, float seconds, Action action) => Engine.DelayedCalls.Schedule(this, name, seconds, action, repeat: 0);
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="seconds"/> of game time; the name or the handle cancels it.
+    /// </summary>
+    public DelayedCallHandle Invoke(string name, float seconds, Action action) => Engine.DelayedCalls.Schedule(this, name, seconds, action, repeat: 0);
 
-    public void InvokeRepeating(string name, float seconds, float every, Action action) => Engine.DelayedCalls.Schedule(this, name, seconds, action, every);
+    public DelayedCallHandle InvokeRepeating(string name, float seconds, float every, Action action) => Engine.DelayedCalls.Schedule(this, name, seconds, action, every);
 
     public void CancelInvoke(string name) => Engine.DelayedCalls.Cancel(this, name);
 

@@ -113,4 +113,8 @@ public sealed class Camera : SceneComponent
         float along = Vector3.Dot(ray.Direction, Transform.Forward);
         return ray.Origin + ray.Direction * (screen.Z / MathF.Max(along, 1e-6f));
     }
+
+    protected internal override void OnEnable() => RendererRegistry.Of(Engine).Cameras.Add(this);
+
+    protected internal override void OnDisable() => RendererRegistry.Of(Engine).Cameras.Remove(this);
 }

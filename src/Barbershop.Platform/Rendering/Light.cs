@@ -15,4 +15,8 @@ public sealed class Light : SceneComponent
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
+
+    protected internal override void OnEnable() => RendererRegistry.Of(Engine).Lights.Add(this);
+
+    protected internal override void OnDisable() => RendererRegistry.Of(Engine).Lights.Remove(this);
 }

@@ -52,4 +52,8 @@ public sealed class LineRenderer : SceneComponent
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 WorldPosition(int index) => UseWorldSpace ? _points[index] : Transform.TransformPoint(_points[index]);
+
+    protected internal override void OnEnable() => RendererRegistry.Of(Engine).LineRenderers.Add(this);
+
+    protected internal override void OnDisable() => RendererRegistry.Of(Engine).LineRenderers.Remove(this);
 }

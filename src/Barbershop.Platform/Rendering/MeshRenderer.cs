@@ -18,4 +18,8 @@ public sealed class MeshRenderer : SceneComponent
         Material = material;
         return this;
     }
+
+    protected internal override void OnEnable() => RendererRegistry.Of(Engine).MeshRenderers.Add(this);
+
+    protected internal override void OnDisable() => RendererRegistry.Of(Engine).MeshRenderers.Remove(this);
 }

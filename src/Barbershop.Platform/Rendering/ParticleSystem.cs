@@ -181,5 +181,11 @@ public sealed class ParticleSystem : SceneComponent
 
     protected internal override void OnUpdate() => Simulate(UseRealTime ? Engine.Clock.RealDeltaTime : Engine.Clock.DeltaTime);
 
-    protected internal override void OnDisable() => Stop(clear: true);
+    protected internal override void OnEnable() => RendererRegistry.Of(Engine).ParticleSystems.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        RendererRegistry.Of(Engine).ParticleSystems.Remove(this);
+        Stop(clear: true);
+    }
 }

@@ -275,4 +275,8 @@ public sealed class StrandBatch : SceneComponent
         if (template.VertexCount == 0 || template.VertexCount > Mesh.MaxVertices)
             throw new ArgumentException($"A batch template has 1 to {Mesh.MaxVertices} vertices, not {template.VertexCount}.", nameof(template));
     }
+
+    protected internal override void OnEnable() => RendererRegistry.Of(Engine).StrandBatches.Add(this);
+
+    protected internal override void OnDisable() => RendererRegistry.Of(Engine).StrandBatches.Remove(this);
 }

@@ -3,12 +3,17 @@ using Barbershop.Platform.Objects;
 
 namespace Barbershop.Platform.Timing;
 
-/// <summary>Calls scheduled by name on a component, in game time, run after the timed sequences each frame.</summary>
+/// <summary>
+/// Calls scheduled on a component, in game time, run after the timed sequences each frame; each can be cancelled
+/// through its handle or by its name. Records are reused, so scheduling allocates nothing once warm.
+/// </summary>
 public sealed class DelayedCalls
 {
     private readonly Clock _clock;
     private readonly Logger _log;
-    private readonly List<Entry> _entries = new();
+    private readonly List<Record> _records = new();
+    private readonly Stack<int> _free = new();
+    private readonly List<int> _due = new();
 
     internal DelayedCalls(Clock clock, Logger log)
     {
@@ -16,59 +21,130 @@ public sealed class DelayedCalls
         _log = log;
     }
 
-    private sealed class Entry
+    /// <summary>One call; <see cref="Generation"/> counts its uses so an old handle cannot reach a later one.</summary>
+    private sealed class Record
     {
-        public SceneComponent Owner = null!;
+        public SceneComponent? Owner;
         public string Name = "";
-        public Action Action = null!;
+        public Action? Action;
         public double DueAt;
         public float Repeat;
-        public bool Cancelled;
+        public int Generation;
+        public bool Pending;
     }
 
-    internal void Schedule(SceneComponent owner, string name, float seconds, Action action, float repeat)
+    /// <summary>Calls scheduled and not yet run (one-offs) or cancelled.</summary>
+    public int PendingCount
     {
-        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = _clock.Time + Math.Max(0, seconds), Repeat = repeat });
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _due.Count; i++) if (_records[_due[i]].Pending) n++;
+            return n;
+        }
+    }
+
+    internal DelayedCallHandle Schedule(SceneComponent owner, string name, float seconds, Action action, float repeat)
+    {
+        int slot;
+        if (_free.Count > 0) slot = _free.Pop();
+        else
+        {
+            slot = _records.Count;
+            _records.Add(new Record());
+        }
+        var r = _records[slot];
+        r.Owner = owner;
+        r.Name = name;
+        r.Action = action;
+        r.DueAt = _clock.Time + Math.Max(0, seconds);
+        r.Repeat = repeat;
+        r.Pending = true;
+        _due.Add(slot);
+        return new DelayedCallHandle(this, slot, r.Generation);
+    }
+
+    internal bool IsPending(int slot, int generation)
+    {
+        var r = _records[slot];
+        return r.Pending && r.Generation == generation;
+    }
+
+    internal void Cancel(int slot, int generation)
+    {
+        var r = _records[slot];
+        if (r.Generation == generation) r.Pending = false;
     }
 
     internal void Cancel(SceneComponent owner, string name)
     {
-        foreach (var e in _entries)
-            if (ReferenceEquals(e.Owner, owner) && e.Name == name) e.Cancelled = true;
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var r = _records[_due[i]];
+            if (ReferenceEquals(r.Owner, owner) && r.Name == name) r.Pending = false;
+        }
     }
 
     internal void CancelAll(SceneComponent owner)
     {
-        foreach (var e in _entries)
-            if (ReferenceEquals(e.Owner, owner)) e.Cancelled = true;
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var r = _records[_due[i]];
+            if (ReferenceEquals(r.Owner, owner)) r.Pending = false;
+        }
     }
 
     internal bool IsPending(SceneComponent owner, string name)
     {
-        foreach (var e in _entries)
-            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && e.Name == name) return true;
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var r = _records[_due[i]];
+            if (r.Pending && ReferenceEquals(r.Owner, owner) && r.Name == name) return true;
+        }
         return false;
     }
 
     internal void Tick()
     {
-        int count = _entries.Count;
+        // Calls scheduled by these calls wait for the next frame.
+        int count = _due.Count;
         for (int i = 0; i < count; i++)
         {
-            var e = _entries[i];
-            if (e.Cancelled || _clock.Time < e.DueAt - 1e-9) continue;
-            if (!SceneComponent.Alive(e.Owner)) { e.Cancelled = true; continue; }
-            if (e.Repeat > 0) e.DueAt += e.Repeat;
-            else e.Cancelled = true;
+            var r = _records[_due[i]];
+            if (!r.Pending || _clock.Time < r.DueAt - 1e-9) continue;
+            if (!SceneComponent.Alive(r.Owner)) { r.Pending = false; continue; }
+            if (r.Repeat > 0) r.DueAt += r.Repeat;
+            else r.Pending = false;
             try
             {
-                e.Action();
+                r.Action!();
             }
             catch (Exception ex)
             {
-                _log.Exception(ex, $"Delayed call {e.Name} of {e.Owner}");
+                _log.Exception(ex, $"Delayed call {r.Name} of {r.Owner}");
             }
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < _due.Count; i++)
+        {
+            int slot = _due[i];
+            var r = _records[slot];
+            if (r.Pending)
+            {
+                _due[kept++] = slot;
+                continue;
+            }
+            Release(slot, r);
+        }
+        _due.RemoveRange(kept, _due.Count - kept);
+    }
+
+    private void Release(int slot, Record r)
+    {
+        r.Generation++;
+        r.Owner = null;
+        r.Action = null;
+        r.Name = "";
+        _free.Push(slot);
     }
 }

@@ -4,11 +4,11 @@ using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using SceneTexture = Barbershop.Platform.Rendering.Texture2D;
 
-namespace Barbershop.Platform.Raylib;
+namespace Barbershop.Bench;
 
 /// <summary>
-/// A small lit room with a camera, a chair and a head of batched hair, built in code. The window shows it when the
-/// starting scene has no camera yet, and the strand benchmark draws it; it checks every part of the drawing.
+/// A small lit room with a camera, a chair and a head of batched hair, built in code, for the strand benchmark; it
+/// uses every part of the drawing.
 /// </summary>
 public static class StandInRoom
 {
