@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
-using Barbershop.Content;
-using Barbershop.Content.Look;
+using Barbershop.Core.Look;
 using Barbershop.Core.Progress;
+using Barbershop.Haircut.Setup;
 using Barbershop.Haircut.Summary;
 using Barbershop.Haircut.Tools;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Raylib;
 using Barbershop.Platform.Rendering;
+using Barbershop.Scenes;
 
 namespace Barbershop.Bench;
 
@@ -71,10 +72,10 @@ public static class GameplayBench
             if (frame == WarmUpFrames + IdleFrames)
             {
                 tool = engine.FindFirst<DragObject>();
-                head = engine.FindFirst<Barbershop.Content.Gameplay.CustomerMood>()!.Parts!.Head.Transform;
+                head = engine.FindFirst<Barbershop.Haircut.Setup.CustomerMood>()!.Parts!.Head.Transform;
                 tool!.Set_Control(false);
                 tool.Cutter!.canCut = true;
-                pieces = engine.FindFirst<Barbershop.Content.Gameplay.HairModel>()!.WantedCount;
+                pieces = engine.FindFirst<Barbershop.Haircut.Setup.HairModel>()!.WantedCount;
             }
             if (frame < WarmUpFrames + IdleFrames || tool is null || head is null) return;
             // A spiral over the scalp, a little faster than a hand.

@@ -1,7 +1,7 @@
-using Barbershop.Content;
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
+using Barbershop.Scenes;
 
 namespace Barbershop.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Barbershop.Content.Hud;
 using Barbershop.Platform.Hosting;
+using Barbershop.Scenes.Gameplay;
 
 namespace Barbershop.Bench;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
-using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Rendering.VirtualCameras;
+using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Tweening;
 
 namespace Barbershop.Bench;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Barbershop.Content;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.UI;
+using Barbershop.Scenes;
 
 namespace Barbershop.Bench;
 

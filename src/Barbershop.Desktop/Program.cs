@@ -1,6 +1,6 @@
-using Barbershop.Content;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Raylib;
+using Barbershop.Scenes;
 
 return GameLauncher.Run(args, GameScenes.Register, GameScenes.Splash, static (engine, options) =>
 {

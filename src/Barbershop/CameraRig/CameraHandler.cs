@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barbershop.Core.Instances;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
@@ -15,7 +16,7 @@ namespace Barbershop.CameraRig;
 /// Angles: <see cref="lookAngle"/> is a heading, clockwise seen from above; a positive <see cref="tiltAngle"/>
 /// looks down on the head from above.
 /// </summary>
-public sealed class CameraHandler : SceneComponent
+public sealed class CameraHandler : SceneComponent, IOrbitCamera
 {
     public const float MinFov = 33f;
     public const float MaxFov = 40f;
@@ -60,9 +61,25 @@ public sealed class CameraHandler : SceneComponent
         }
     }
 
-    protected override void OnCreate() => ManagerInstance<CameraHandler>.Claim(this);
+    Camera? IOrbitCamera.ViewCamera => cam;
 
-    protected override void OnDestroyed() => ManagerInstance<CameraHandler>.Release(this);
+    bool IOrbitCamera.CanControl
+    {
+        get => canControl;
+        set => canControl = value;
+    }
+
+    protected override void OnCreate()
+    {
+        ManagerInstance<CameraHandler>.Claim(this);
+        Seam<IOrbitCamera>.Claim(Engine, this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        ManagerInstance<CameraHandler>.Release(this);
+        Seam<IOrbitCamera>.Release(Engine, this);
+    }
 
     protected override void OnStart()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Barbershop.Platform.Objects;
-using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Rendering.VirtualCameras;
+using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Tests.Support;
 
 namespace Barbershop.Platform.Tests.Cameras;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Barbershop.Content;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Storage;
+using Barbershop.Scenes;
 
 namespace Barbershop.Tests.Menus;
 

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
-using Barbershop.Content;
 using Barbershop.Core.Progress;
+using Barbershop.Menus.LevelSelect;
 using Barbershop.Platform.Input;
+using Barbershop.Scenes;
 using Barbershop.Tests.Support;
 
 namespace Barbershop.Tests.Menus;

@@ -1,3 +1,4 @@
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
 using Barbershop.Platform.Objects;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
-using Barbershop.Haircut;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Assets;
 using Barbershop.Platform.Events;
@@ -9,7 +9,7 @@ using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Timing;
 
-namespace Barbershop.Core;
+namespace Barbershop.Core.Gameplay;
 
 /// <summary>
 /// Root of the gameplay scene: the customer in the chair, the level's hairstyle model, and the hub that starts
@@ -35,7 +35,7 @@ public sealed class GameManager : SceneComponent
     public SceneObject? Tutorail;
     public Animator? Eyes;
     public SceneObject?[] Events = new SceneObject?[8];
-    public Objective_Face? Object_Face;
+    public ILevelAssetOwner? Object_Face;
 
     // ---- set at run time ----
     public bool Mobile;
@@ -174,7 +174,7 @@ public sealed class GameManager : SceneComponent
         if (HairstyleLoad is { IsValid: true }) assets.Release(HairstyleLoad);
         if (SceneObject.Alive(Selected_Style)) assets.ReleaseInstance(Selected_Style);
         Selected_Style = null;
-        if (Object_Face is not null && SceneComponent.Alive(Object_Face)) Object_Face.ReleaseAssets();
+        if (Object_Face is not null && (Object_Face is not SceneComponent c || SceneComponent.Alive(c))) Object_Face.ReleaseAssets();
         assets.UnloadUnused();
         assets.ClearCache();
     }

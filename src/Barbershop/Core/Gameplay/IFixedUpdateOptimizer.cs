@@ -1,4 +1,4 @@
-namespace Barbershop.Core;
+namespace Barbershop.Core.Gameplay;
 
 /// <summary>The physics-step twin of <see cref="IUpdateOptimizer"/>, fed from <c>GameManager.m_FixedTickUpdate</c>.</summary>
 public interface IFixedUpdateOptimizer

@@ -1,4 +1,4 @@
-namespace Barbershop.Core;
+namespace Barbershop.Core.Gameplay;
 
 /// <summary>
 /// A component ticked by <see cref="GameManager"/> instead of by its own frame callback. Usually:

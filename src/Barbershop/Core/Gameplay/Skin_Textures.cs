@@ -1,6 +1,6 @@
 using Barbershop.Platform.Rendering;
 
-namespace Barbershop.Core;
+namespace Barbershop.Core.Gameplay;
 
 /// <summary>One set of skin textures for the customer (plain variants, under-mask variants, ...).</summary>
 public sealed class Skin_Textures

@@ -1,8 +1,7 @@
-using Barbershop.Ads;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Hosting;
-using Barbershop.Services;
 
-namespace Barbershop.Core;
+namespace Barbershop.Core.Gameplay;
 
 /// <summary>
 /// Ads and analytics for gameplay and menus, whether or not those services are present. Nothing comes back:
@@ -15,7 +14,7 @@ public static class Static_Methods
     {
         try
         {
-            var analytics = DOAnalytics.Instance;
+            var analytics = CurrentEngine() is { } e ? Seam<IAnalytics>.Read(e, search: false) : null;
             if (analytics is null) return;
             analytics.LogScreen(str);
         }
@@ -29,7 +28,7 @@ public static class Static_Methods
     {
         try
         {
-            var ads = AddsCalling.Instance;
+            var ads = CurrentEngine() is { } e ? Seam<IAdFacade>.Read(e, search: false) : null;
             if (ads is null) return;
             ads.ShowAds();
         }
@@ -43,7 +42,7 @@ public static class Static_Methods
     {
         try
         {
-            var ads = AddsCalling.Instance;
+            var ads = CurrentEngine() is { } e ? Seam<IAdFacade>.Read(e, search: false) : null;
             if (ads is null) return;
             ads.ShowRewardedAds();
         }
@@ -52,6 +51,8 @@ public static class Static_Methods
             Note(nameof(Rewarded_Ad), e);
         }
     }
+
+    private static Engine? CurrentEngine() => Engine.Current;
 
     // Optional services must never break the game; the debug line is for whoever chases a missing ad.
     private static void Note(string call, Exception e)

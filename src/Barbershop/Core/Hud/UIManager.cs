@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
 using Barbershop.Core.SceneFlow;
-using Barbershop.Menus.MainMenu;
-using Barbershop.Menus.Shop;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Scenes;

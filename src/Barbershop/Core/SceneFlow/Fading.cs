@@ -1,4 +1,5 @@
 using System.Collections;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Instances;
 using Barbershop.Platform.Events;
 using Barbershop.Platform.Objects;

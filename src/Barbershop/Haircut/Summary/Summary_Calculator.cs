@@ -1,13 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using Barbershop.CameraRig;
-using Barbershop.Content.Localization;
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Hud;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
-using Barbershop.Core.Settings;
-using Barbershop.Menus.Settings;
+using Barbershop.Core.Seams;
+using Barbershop.Data.Localization;
+using Barbershop.Data.Settings;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Timing;
 using Barbershop.Platform.Tweening;
@@ -24,6 +23,9 @@ public sealed class Summary_Calculator : SceneComponent
 {
     /// <summary>A full face mask has this many patches (fixed, not counted from the scene).</summary>
     public const int FullMaskPatches = 886;
+
+    /// <summary>Logged when the mask is done and no orbit camera can move to the peeling view.</summary>
+    public const string NoCameraError = "There is no camera handler in the scene";
     public const int MaskSwitchAbove = 80;
     public const float ResultDelaySeconds = 0.5f;
     public const float SliderTweenSeconds = 2f;
@@ -89,7 +91,7 @@ public sealed class Summary_Calculator : SceneComponent
         int level = Level();
         if (level == 0) ShowFinishHintOnce(StoredSettingKeys.FinishTutorialFirst);
         else if (level == 1) ShowFinishHintOnce(StoredSettingKeys.FinishTutorialSecond);
-        VibrationExample.Instance?.TapNopeVibrate();
+        Seam<IVibration>.Read(Engine)?.TapNopeVibrate();
         vibrate = true;
         TweenRunner.Of(Engine).Restart(FinishButtonTween);
     }
@@ -113,7 +115,8 @@ public sealed class Summary_Calculator : SceneComponent
         Pos_Progress = Positive_Count / FullMaskPatches * 100f;
         if (tempInt <= MaskSwitchAbove) return;
         FaceMask()?.Change_Mask();
-        CameraHandler.Instance?.Mask_Peeling();
+        if (Seam<IOrbitCamera>.Read(Engine) is { } orbit) orbit.Mask_Peeling();
+        else Engine.Log.Error(NoCameraError);
     }
 
     public void Mask_Peeling_Complete()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;

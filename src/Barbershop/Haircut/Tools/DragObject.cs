@@ -1,7 +1,7 @@
 using System.Numerics;
-using Barbershop.CameraRig;
 using Barbershop.Core.Hud;
 using Barbershop.Core.Progress;
+using Barbershop.Core.Seams;
 using Barbershop.Haircut.Look;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Audio;
@@ -56,7 +56,7 @@ public sealed class DragObject : SceneComponent
 
     // ---- run time ----
     public Camera? cam;
-    public CameraHandler? camManager;
+    public IOrbitCamera? camManager;
     public UiSlider? StartSlider;
     public Mesh_Fader? fader;
     public Animator? anim;
@@ -73,8 +73,8 @@ public sealed class DragObject : SceneComponent
 
     protected override void OnStart()
     {
-        camManager ??= CameraHandler.Instance;
-        cam ??= camManager?.cam ?? Camera.Main;
+        camManager ??= Seam<IOrbitCamera>.Read(Engine);
+        cam ??= camManager?.ViewCamera ?? Camera.Main;
         StartSlider ??= UIManager.Instance?.StartSlider;
         fader ??= Object.GetComponentInChildren<Mesh_Fader>(includeInactive: true);
     }
@@ -149,7 +149,7 @@ public sealed class DragObject : SceneComponent
         mZCoord = cam.WorldToScreenPoint(Transform.Position).Z;
         mOffset = Transform.Position - FingerWorld(at);
 
-        if (camManager is not null) camManager.canControl = false;
+        if (camManager is not null) camManager.CanControl = false;
         if (StartSlider is not null) StartSlider.Value = 0;
 
         if (Face_Wash)
@@ -217,7 +217,7 @@ public sealed class DragObject : SceneComponent
         isDraging = false;
         _pointer = -1;
         PropStates = States.Draging;
-        if (camManager is not null) camManager.canControl = true;
+        if (camManager is not null) camManager.CanControl = true;
         HideSlider(resetValue: false);
         PropSound?.Stop();
         if (Cutter is not null) Cutter.canCut = false;

@@ -1,4 +1,5 @@
 using Barbershop.Haircut.Strands;
+using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;

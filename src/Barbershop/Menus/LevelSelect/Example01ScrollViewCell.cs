@@ -1,13 +1,13 @@
-using Barbershop.Content.Levels;
-using Barbershop.Content.Localization;
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Progress;
+using Barbershop.Data.Levels;
+using Barbershop.Data.Localization;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
-using Barbershop.Platform.UI;
 using Barbershop.Platform.UI.Carousel;
+using Barbershop.Platform.UI;
 
 namespace Barbershop.Menus.LevelSelect;
 

@@ -1,9 +1,10 @@
 using System.Collections;
-using Barbershop.Content.Localization;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
 using Barbershop.Core.SceneFlow;
-using Barbershop.Core;
+using Barbershop.Core.Seams;
+using Barbershop.Data.Localization;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Timing;

@@ -1,10 +1,10 @@
 using System.Collections;
-using Barbershop.Content.Localization;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.SceneFlow;
-using Barbershop.Core.Settings;
-using Barbershop.Core;
+using Barbershop.Core.Seams;
+using Barbershop.Data.Localization;
+using Barbershop.Data.Settings;
 using Barbershop.Menus.Settings;
-using Barbershop.Menus.Shop;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Device;
 using Barbershop.Platform.Objects;
@@ -13,7 +13,6 @@ using Barbershop.Platform.Scenes;
 using Barbershop.Platform.Timing;
 using Barbershop.Platform.Tweening;
 using Barbershop.Platform.UI;
-using Barbershop.Services;
 
 namespace Barbershop.Menus.MainMenu;
 
@@ -60,7 +59,7 @@ public sealed class Main_Menu_Manager : SceneComponent
             store.SetInt(StoredSettingKeys.GraphicsSetting, memory > MemoryForMediumGraphicsMb ? 1 : 0);
         }
         ApplyGraphicsLater();
-        DOAnalytics.Instance?.LogScreen("In Main_Menu");
+        Seam<IAnalytics>.Read(Engine, search: false)?.LogScreen("In Main_Menu");
     }
 
     // ---- buttons ----

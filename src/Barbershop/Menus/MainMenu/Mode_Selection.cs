@@ -1,6 +1,7 @@
 using System.Collections;
 using Barbershop.Core.Progress;
 using Barbershop.Core.SceneFlow;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Timing;

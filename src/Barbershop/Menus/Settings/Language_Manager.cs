@@ -1,5 +1,5 @@
-using Barbershop.Content.Localization;
-using Barbershop.Core.Settings;
+using Barbershop.Data.Localization;
+using Barbershop.Data.Settings;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Tweening;

@@ -1,4 +1,4 @@
-using Barbershop.Content.Localization;
+using Barbershop.Data.Localization;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.UI;
 

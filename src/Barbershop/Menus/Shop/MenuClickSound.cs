@@ -1,3 +1,4 @@
+using Barbershop.Menus.Settings;
 using Barbershop.Platform.Hosting;
 
 namespace Barbershop.Menus.Shop;

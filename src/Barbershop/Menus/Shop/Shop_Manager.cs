@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barbershop.Core.Instances;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Tweening;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
-using Barbershop.Platform.UI;
 using Barbershop.Platform.UI.Carousel;
+using Barbershop.Platform.UI;
 
 namespace Barbershop.Platform.Tests.UI.Carousel;
 

@@ -1,5 +1,5 @@
-using Barbershop.Core;
 using Barbershop.Core.Activities;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Progress;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Logging;

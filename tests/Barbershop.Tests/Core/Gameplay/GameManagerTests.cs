@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Progress;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Logging;

@@ -1,4 +1,4 @@
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Progress;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;

@@ -1,9 +1,9 @@
-using Barbershop.Ads;
-using Barbershop.Core;
+using Barbershop.Ads.Facade;
+using Barbershop.Core.Gameplay;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Logging;
 using Barbershop.Platform.Objects;
-using Barbershop.Services;
+using Barbershop.Services.Analytics;
 
 namespace Barbershop.Tests.Core.Gameplay;
 

@@ -1,4 +1,4 @@
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Platform.Objects;
 
 namespace Barbershop.Tests.Core.Gameplay;

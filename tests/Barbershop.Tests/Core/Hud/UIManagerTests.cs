@@ -1,13 +1,15 @@
-using Barbershop.Ads;
-using Barbershop.Core;
+using Barbershop.Ads.Facade;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Hud;
 using Barbershop.Core.Progress;
+using Barbershop.Core.SceneFlow;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Logging;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Tweening;
 using Barbershop.Platform.UI;
-using Barbershop.Services;
+using Barbershop.Services.Analytics;
 using Barbershop.Tests.Support;
 
 namespace Barbershop.Tests.Core.Hud;
@@ -220,7 +222,7 @@ public class UIManagerTests
         hud.Manager.Open_Shop();
         Assert.Contains(e.Log.Lines, l => l.Level == LogLevel.Warn && l.Text.Contains("no shop panel"));
         int opened = 0;
-        Barbershop.Menus.Shop.ShopOpener.Of(e).Open = () => opened++;
+        Barbershop.Core.Seams.ShopOpener.Of(e).Open = () => opened++;
         hud.Manager.Open_Shop();
         Assert.Equal(1, opened);
     }

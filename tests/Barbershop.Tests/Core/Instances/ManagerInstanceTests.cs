@@ -1,4 +1,4 @@
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Instances;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;

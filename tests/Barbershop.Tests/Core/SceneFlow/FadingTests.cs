@@ -1,4 +1,4 @@
-using Barbershop.Core;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.SceneFlow;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;

@@ -1,7 +1,7 @@
-using Barbershop.Content;
 using Barbershop.Core.SceneFlow;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.UI;
+using Barbershop.Scenes;
 
 namespace Barbershop.Tests.Core.SceneFlow;
 

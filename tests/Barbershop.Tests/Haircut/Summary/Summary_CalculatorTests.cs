@@ -1,13 +1,13 @@
-using Barbershop.Ads;
-using Barbershop.Core;
+using Barbershop.Ads.Facade;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Hud;
 using Barbershop.Core.Progress;
 using Barbershop.Haircut.Summary;
-using Barbershop.Menus.Settings;
 using Barbershop.Platform.Device;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.UI;
+using Barbershop.Services.Haptics;
 
 namespace Barbershop.Tests.Haircut.Summary;
 

@@ -1,10 +1,11 @@
 using Barbershop.Haircut.Look;
-using Barbershop.Menus.Settings;
+using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Device;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.UI;
+using Barbershop.Services.Haptics;
 using Timer = Barbershop.Haircut.Summary.Timer;
 
 namespace Barbershop.Tests.Haircut.Summary;

@@ -1,5 +1,10 @@
-using Barbershop.Content.LevelSelect;
-using Barbershop.Content.Levels;
+using Barbershop.Data.Levels;
+using Barbershop.Menus.LevelSelect;
+
+
+
+
+
 
 namespace Barbershop.Tests.Menus.LevelSelect;
 

@@ -1,12 +1,12 @@
-using Barbershop.Ads;
-using Barbershop.Content;
+using Barbershop.Ads.Facade;
 using Barbershop.Core.Progress;
 using Barbershop.Menus.LevelSelect;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.UI.Carousel;
-using Barbershop.Services;
+using Barbershop.Scenes;
+using Barbershop.Services.Analytics;
 using Barbershop.Tests.Support;
 
 namespace Barbershop.Tests.Menus.LevelSelect;

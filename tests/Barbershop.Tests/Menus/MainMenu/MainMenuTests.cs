@@ -1,15 +1,16 @@
-using Barbershop.Ads;
-using Barbershop.Content;
+using Barbershop.Ads.Facade;
 using Barbershop.Core.SceneFlow;
-using Barbershop.Core.Settings;
+using Barbershop.Data.Settings;
 using Barbershop.Menus.MainMenu;
 using Barbershop.Menus.Settings;
+using Barbershop.Menus.Shop;
 using Barbershop.Platform.Device;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Tweening;
 using Barbershop.Platform.UI;
+using Barbershop.Scenes;
 
 namespace Barbershop.Tests.Menus.MainMenu;
 

@@ -1,7 +1,9 @@
-using Barbershop.Content;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Progress;
+using Barbershop.Menus.LevelSelect;
 using Barbershop.Menus.MainMenu;
 using Barbershop.Platform.UI;
+using Barbershop.Scenes;
 
 namespace Barbershop.Tests.Menus.MainMenu;
 

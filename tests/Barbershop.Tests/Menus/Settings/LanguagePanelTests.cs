@@ -1,9 +1,9 @@
-using Barbershop.Content;
-using Barbershop.Content.Localization;
-using Barbershop.Core.Settings;
+using Barbershop.Data.Localization;
+using Barbershop.Data.Settings;
 using Barbershop.Menus.Settings;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.UI;
+using Barbershop.Scenes;
 
 namespace Barbershop.Tests.Menus.Settings;
 

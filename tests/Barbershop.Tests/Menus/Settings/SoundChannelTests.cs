@@ -1,8 +1,8 @@
-using Barbershop.Content;
-using Barbershop.Content.Menus;
+using Barbershop.Menus.LevelSelect;
 using Barbershop.Menus.Settings;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
+using Barbershop.Scenes;
 
 namespace Barbershop.Tests.Menus.Settings;
 

@@ -1,4 +1,5 @@
-using Barbershop.Content.Shop;
+using Barbershop.Core.Seams;
+using Barbershop.Data.Shop;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;

@@ -1,0 +1,15 @@
+namespace Barbershop.Core.Gameplay;
+
+/// <summary>The layers of the gameplay scene: the face ray sees only the skin, so hair never blocks it.</summary>
+public static class GameplayLayers
+{
+    public const int Skin = 8;
+    public const int Hair = 9;
+    public const int Tool = 10;
+
+    public const int SkinMask = 1 << Skin;
+
+    /// <summary>Tags of the cuttable pieces that are this game's own (the rest are the tool's standard tags).</summary>
+    public const string BrowTag = "Brow";
+    public const string FoamTag = "Foam";
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Barbershop.Core.Gameplay;
+using Barbershop.Core.Look.HairField;
+using Barbershop.Core.Look;
+using Barbershop.Data.Levels;
+using Barbershop.Haircut.Strands;
+using Barbershop.Haircut.Summary;
+using Barbershop.Haircut.Tools;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Physics;
+using Barbershop.Platform.Randomness;
+using Barbershop.Platform.Rendering;
+
+namespace Barbershop.Haircut.Setup;
+
+/// <summary>
+/// A level's hairstyle model, built in head space under the customer's hair anchor: every strand of scalp,
+/// beard and brows drawn as pieces of one strand batch, and every piece a tool of the level can take made a
+/// small object (tag, trigger sphere, <see cref="Hair_Collider"/>, <see cref="StrandItem"/>) under the wanted
+/// group "To_Cut" or the unwanted group "Dont_Cut". Face-wash levels add foam blobs, all wanted.
+/// </summary>
+public sealed class HairModel : SceneComponent
+{
+    public const string WantedGroupName = "To_Cut";
+    public const string UnwantedGroupName = "Dont_Cut";
+    public const int FoamBlobs = 260;
+    public const int BrowStrandsPerSide = 46;
+    public const int StraysPerSide = 9;
+
+    public StrandBatch? Hair;
+    public StrandBatch? Foam;
+    public SceneObject? Wanted;
+    public SceneObject? Unwanted;
+    public HairClippings? Clippings;
+    public LevelDefinition? Level;
+
+    public int WantedCount => Wanted?.Transform.Children.Count ?? 0;
+    public int UnwantedCount => Unwanted?.Transform.Children.Count ?? 0;
+
+    /// <summary>Grows level <paramref name="level"/>'s hair on a new root named <paramref name="name"/>.</summary>
+    public static SceneObject Build(LevelDefinition level, string name, Transform? parent) =>
+        Build(level, HairStyle.Get(level.Style), CutPlan.For(level), name, parent);
+
+    /// <summary>Grows <paramref name="style"/> for <paramref name="level"/> with its own cut plan: a look made outside the level table (Free Style).</summary>
+    public static SceneObject Build(LevelDefinition level, HairStyle style, CutPlan plan, string name, Transform? parent)
+    {
+        var root = parent is null ? new SceneObject(name) : new SceneObject(name, parent);
+        var model = root.AddComponent<HairModel>();
+        model.Level = level;
+        var random = new RandomService(1000 + level.Index * 7919);
+
+        var strands = HairFieldBuilder.Scalp(style, random);
+        strands.AddRange(HairFieldBuilder.Beard(style, random));
+        strands.AddRange(HairFieldBuilder.Eyebrows(BrowStrandsPerSide, level.Target.UsesEyebrows ? StraysPerSide : 0, random));
+
+        var hair = HairGroom.CreateBatch(root.Transform, "Strands", level.HairColor);
+        var drawn = HairGroom.Add(hair, strands, level.HairColor);
+        model.Hair = hair;
+
+        var wanted = new SceneObject(WantedGroupName, root.Transform);
+        var unwanted = new SceneObject(UnwantedGroupName, root.Transform);
+        wanted.AddComponent<Assign_Cutting_Values>().Positive = true;
+        unwanted.AddComponent<Assign_Cutting_Values>().Negative = true;
+        model.Wanted = wanted;
+        model.Unwanted = unwanted;
+        model.Clippings = HairClippings.Create(root.Transform, level.HairColor);
+
+        var summary = Summary_Calculator.Instance;
+        StrandItem? inner = null;
+        int lastStrand = -1;
+        foreach (var piece in drawn)
+        {
+            if (piece.Strand != lastStrand) { inner = null; lastStrand = piece.Strand; }
+            var strand = strands[piece.Strand];
+            if (!Cuttable(plan, strand.Kind)) continue;
+            bool isWanted = level.Target.IsWanted(piece.Shape);
+            var item = AddPiece(isWanted ? wanted : unwanted, piece, strand, isWanted, hair, model.Clippings, summary);
+            if (inner is not null) inner.Outer = item;
+            inner = item;
+        }
+
+        if (plan.Foam) model.Foam = AddFoam(root.Transform, wanted, random, summary);
+        return root;
+    }
+
+    private static bool Cuttable(CutPlan plan, StrandKind kind) => kind switch
+    {
+        StrandKind.Scalp => plan.Scalp,
+        StrandKind.Beard => plan.Beard,
+        StrandKind.Eyebrow => plan.Brows,
+        _ => false,
+    };
+
+    private static StrandItem AddPiece(SceneObject group, HairGroom.DrawnPiece piece, HairStrand strand, bool isWanted, StrandBatch batch, HairClippings clippings, Summary_Calculator? summary)
+    {
+        var o = new SceneObject("Piece", group.Transform);
+        bool brow = strand.Kind == StrandKind.Eyebrow;
+        o.Tag = brow ? (strand.Stray ? HairCutter.EyebrowTag : GameplayLayers.BrowTag) : HairCutter.HairTag;
+        o.Layer = GameplayLayers.Hair;
+        o.Transform.LocalPosition = (piece.From + piece.To) * 0.5f;
+        var sphere = o.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        float length = Vector3.Distance(piece.From, piece.To);
+        sphere.Radius = brow ? 0.035f : MathF.Max(0.03f, length * 0.42f);
+        var counter = o.AddComponent<Hair_Collider>();
+        counter.isPositive = isWanted;
+        counter.Eyebrow = brow && strand.Stray;
+        counter.Manager = summary;
+        var item = o.AddComponent<StrandItem>();
+        item.Batch = batch;
+        item.Item = piece.Item;
+        item.Clippings = clippings;
+        return item;
+    }
+
+    /// <summary>Soft white blobs of foam over cheeks, chin, nose and forehead, each one piece to wipe away.</summary>
+    private static StrandBatch AddFoam(Transform root, SceneObject wanted, RandomService random, Summary_Calculator? summary)
+    {
+        var o = new SceneObject("Foam", root);
+        var batch = o.AddComponent(new StrandBatch(MeshShapes.Sphere(0.5f, 8, 6)));
+        batch.Material = LookKit.Lit("FoamMaterial", Color.White);
+        batch.TipLightening = 0f;
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (int i = 0; i < FoamBlobs; i++)
+        {
+            // An even spread over the face: a sunflower disc mapped onto azimuth and elevation.
+            float r = MathF.Sqrt((i + 0.5f) / FoamBlobs);
+            float phi = i * golden;
+            float az = r * MathF.Cos(phi) * 62f;
+            float el = -18f + r * MathF.Sin(phi) * 40f;
+            bool eye = MathF.Abs(MathF.Abs(az) - 25f) < 11f && MathF.Abs(el - 7f) < 8f;
+            bool mouth = MathF.Abs(az) < 16f && MathF.Abs(el + 34f) < 5f;
+            if (eye || mouth) continue;
+            var at = FaceMeshes.Surface(az, el);
+            var normal = FaceMeshes.SurfaceNormal(az, el);
+            float size = random.Range(0.1f, 0.16f);
+            var centre = at + normal * size * 0.25f;
+            int item = batch.Add(Matrix4x4.CreateScale(size, size * 0.7f, size) * Matrix4x4.CreateTranslation(centre),
+                Color.Lerp(Color.White, Color.FromHex("#DDEBF5"), random.Range(0f, 0.6f)));
+
+            var blob = new SceneObject("Foam", wanted.Transform) { Tag = GameplayLayers.FoamTag, Layer = GameplayLayers.Hair };
+            blob.Transform.LocalPosition = centre;
+            var sphere = blob.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = size * 0.55f;
+            var counter = blob.AddComponent<Hair_Collider>();
+            counter.isPositive = true;
+            counter.Manager = summary;
+            var link = blob.AddComponent<StrandItem>();
+            link.Batch = batch;
+            link.Item = item;
+            link.Clippings = null;
+        }
+        return batch;
+    }
+}

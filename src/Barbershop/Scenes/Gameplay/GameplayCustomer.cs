@@ -1,0 +1,79 @@
+using System.Numerics;
+using Barbershop.Core.Gameplay;
+using Barbershop.Core.Look;
+using Barbershop.Data.Levels;
+using Barbershop.Haircut.Setup;
+using Barbershop.Haircut.Tools;
+using Barbershop.Platform.Animation;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Physics;
+using Barbershop.Platform.Rendering;
+
+namespace Barbershop.Scenes.Gameplay;
+
+/// <summary>
+/// The level's customer in the chair, dressed by the level table, wired into the gameplay root: the skin
+/// sets (plain, flushed, under the mask, all of the level's tone), the hair anchor, the blinking lids, and
+/// the skull as the "Face" the tools stick to.
+/// </summary>
+public static class GameplayCustomer
+{
+    public const int SkinVariants = 3;
+    public const string OpenState = "Open";
+
+    public static CustomerModel.Parts Build(Transform chair, LevelDefinition level, GameManager manager)
+    {
+        var look = new CustomerLook(level.Skin, level.HairColor, CustomerLook.EyeColors[level.Index % CustomerLook.EyeColors.Length], level.Build);
+        var parts = CustomerModel.Build(chair, look);
+
+        var skull = parts.Head.Transform.Find("Skull")!.Object;
+        skull.Tag = Haircut.Tools.DragObject.FaceTag;
+        skull.Layer = GameplayLayers.Skin;
+        var mesh = skull.GetComponent<MeshRenderer>()!.Mesh!;
+        skull.AddComponent<MeshCollider>().SetTriangles(mesh.Vertices, mesh.Triangles, mesh.Uvs);
+        parts.Head.Tag = "Untagged";
+
+        manager.Customer = parts.Root;
+        manager.Skin_Mat = parts.SkinMaterial;
+        manager.m_Skin_Textures = SkinSets(look);
+        parts.SkinMaterial.MainTexture = manager.m_Skin_Textures[0].m_Tex[0];
+        manager.Player_Hairs = parts.HairAnchor.Object;
+        manager.Eyes = BlinkingEyes(parts);
+        parts.Root.AddComponent<CustomerMood>().Parts = parts;
+        return parts;
+    }
+
+    /// <summary>Set 0 plain, set 1 flushed, set 2 under the clay mask: variants of one tone, position for position.</summary>
+    public static Skin_Textures[] SkinSets(CustomerLook look)
+    {
+        var sets = new Skin_Textures[3];
+        for (int s = 0; s < sets.Length; s++) sets[s] = new Skin_Textures { m_Tex = new Texture2D[SkinVariants] };
+        for (int v = 0; v < SkinVariants; v++)
+        {
+            int seed = look.Skin * 10 + v + 1;
+            sets[0].m_Tex[v] = ProceduralTextures.Skin(look.SkinTone, mask: false, seed: seed);
+            sets[1].m_Tex[v] = ProceduralTextures.Skin(Color.Lerp(look.SkinTone, Color.FromHex("#E0706A"), 0.12f), mask: false, seed: seed);
+            sets[2].m_Tex[v] = ProceduralTextures.Skin(look.SkinTone, mask: true, seed: seed);
+        }
+        return sets;
+    }
+
+    /// <summary>The eye animator: "Open" at rest, "Blink" closes both lids and opens them again in a quarter second.</summary>
+    public static Animator BlinkingEyes(CustomerModel.Parts parts)
+    {
+        var left = parts.LeftLid;
+        var right = parts.RightLid;
+        var controller = new AnimationController("Eyes");
+        var open = controller.AddState(OpenState);
+        var clip = new AnimationClip(GameManager.BlinkState, 0.22f).AddTrack((t, weight) =>
+        {
+            float closed = MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f)) * weight;
+            var e = new Vector3(CustomerModel.LidOpen + (CustomerModel.LidClosed - CustomerModel.LidOpen) * closed, 0, 0);
+            left.LocalEulerAngles = e;
+            right.LocalEulerAngles = e;
+        });
+        controller.AddState(GameManager.BlinkState, clip);
+        controller.DefaultState = open;
+        return parts.Head.AddComponent(new Animator(controller));
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Barbershop.Core.Activities;
+using Barbershop.Core.Gameplay;
+using Barbershop.Core.Look;
+using Barbershop.Core.Progress;
+using Barbershop.Data.Levels;
+using Barbershop.Haircut.Hud;
+using Barbershop.Haircut.Look;
+using Barbershop.Haircut.Setup;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Rendering;
+using Barbershop.Scenes.FreeStyle;
+
+namespace Barbershop.Scenes.Gameplay;
+
+/// <summary>
+/// The haircut scene: the shop, the chair and the level's customer, the hair model loaded by address, the face
+/// mask, the tool, the camera rig, the HUD and the 24 level activities of which the current one is shown. In Free
+/// Style a drawn customer sits in the chair and a free session with every tool takes the activities' place.
+/// </summary>
+public static class GameplayScene
+{
+    public static void Build(Engine engine)
+    {
+        engine.MakeCurrent();
+        HairModels.Register(engine.Assets);
+
+        // The progress store comes first: everything after it may read the current level.
+        new SceneObject("DataManager", engine).AddComponent<DataManager>();
+        int current = Math.Clamp(DataManager.Instance?.Data.CurrentLevel ?? 0, 0, LevelTable.Count - 1);
+        var free = GameMode.Of(engine).FreeStyle ? FreeStyleDraws.Of(engine).Next(engine) : null;
+        var level = free?.Level ?? LevelTable.Get(current);
+
+        // The gameplay root comes before the managers, which register with it as they are created.
+        var root = new SceneObject("GameManager", engine);
+        var manager = root.AddComponent<GameManager>();
+        manager.StylesAddressableAddress = free is null ? Hairstyles.Addresses() : FreeStyleSession.RegisterHairstyle(engine.Assets, free);
+
+        Light(engine);
+        var room = RoomBuilder.Build();
+        var chair = ChairBuilder.Build(room.Root.Transform);
+        var customer = GameplayCustomer.Build(chair.Transform, level, manager);
+
+        var hud = HudBuilder.Build(engine);
+        var camera = GameplayCameraRig.Build(customer);
+        var overlay = LevelOverlay.Build();
+
+        var plan = CutPlan.For(level);
+        if (plan.Mask) FaceMaskBuilder.Build(customer.Head.Transform);
+        var tool = level.Tasks.Any(t => t != LevelTask.Picture) ? ToolRig.Build(level) : null;
+        if (tool is not null)
+        {
+            tool.Prop.cam = camera.cam;
+            tool.Prop.camManager = camera;
+            tool.Prop.StartSlider = hud.ChargeSlider;
+            if (level.IsTutorial)
+            {
+                tool.Prop.Tutorail = overlay.ToolHint;
+                tool.Prop.Tutorail_Level_index = level.Index;
+                var hint = overlay.ToolHint.GetComponent<Platform.Tweening.TweenAnimation>();
+                if (hint is not null) hint.Id = "Tutorail_" + level.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            // Start at the resting place rather than flying in from the world's origin.
+            tool.Prop.Transform.Position = CustomerModel.HeadCentre + new Vector3(0.5f, -0.2f, 0.9f);
+        }
+
+        manager.Tutorail = overlay.PeelHint;
+        for (int i = 0; i < manager.Events.Length; i++) manager.Events[i] = overlay.TutorialVariants[i];
+        manager.Object_Face = new SceneObject("Objective_Face", engine).AddComponent<Objective_Face>();
+
+        var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
+        var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus);
+        if (free is not null)
+        {
+            FreeStyleSession.Build(context, free);
+            new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+            return;
+        }
+        LevelActivities.Build(context, current);
+
+        // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
+        hud.SkipButton.OnClick.Add(() => ActivityManager.Instance?.CurrentActivityComplete(), "CurrentActivityComplete");
+        var outcome = new SceneObject("Level Outcome").AddComponent(new LevelOutcome { Overlay = overlay });
+        hud.FinishButton.OnClick.Add(outcome.Decide, "Outcome");
+        hud.SkipButton.OnClick.Add(overlay.HideHints, "HideHints");
+        LevelActivities.AfterStart(current, () => outcome.HideLater(hud.GoalBanner));
+
+        new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+    }
+
+    private static void Light(Engine engine)
+    {
+        var lighting = SceneLighting.Of(engine);
+        lighting.FillColor = new Color(0.55f, 0.68f, 0.8f);
+        lighting.FillIntensity = 0.5f;
+        lighting.RimColor = new Color(1f, 0.92f, 0.8f);
+        lighting.RimIntensity = 0.55f;
+        // The warm key comes from the front-left of the customer, over the barber's shoulder.
+        var key = new SceneObject("Key Light");
+        key.Transform.LookAt(new Vector3(0.55f, -0.55f, -0.65f));
+        key.AddComponent(new Light { Color = new Color(1f, 0.9f, 0.78f), Intensity = 1.15f });
+    }
+}
