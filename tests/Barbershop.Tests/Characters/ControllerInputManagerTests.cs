@@ -85,7 +85,8 @@ public class ControllerInputManagerTests
         w.Frames(40);
         Assert.True(w.Animator.GetFloat("Forward") > 0.3f);
 
-        seam!.CanControl = false;
+        w.Input.CanControl = false;
+        Assert.False(seam!.CanControl);
         var at = w.Body.Position;
         w.Hold(Key.Space);
         w.Frames(60);

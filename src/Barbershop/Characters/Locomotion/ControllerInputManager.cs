@@ -31,11 +31,7 @@ public sealed class ControllerInputManager : SceneComponent, IUpdateOptimizer, I
     private TickSubscription? _ticks;
     private bool _initialised;
 
-    bool ICharacterControl.CanControl
-    {
-        get => CanControl;
-        set => CanControl = value;
-    }
+    bool ICharacterControl.CanControl => CanControl;
 
     protected override void OnCreate() => Seam<ICharacterControl>.Claim(Engine, this);
 

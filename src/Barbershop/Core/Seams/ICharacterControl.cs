@@ -1,7 +1,8 @@
 namespace Barbershop.Core.Seams;
 
-/// <summary>The walking character's controls, as the camera needs them: while it may not move, the camera stays put too.</summary>
+/// <summary>The walking character's input, as the camera needs it: whether the player may steer right now.</summary>
 public interface ICharacterControl
 {
-    bool CanControl { get; set; }
+    /// <summary>False while a cutscene, a conversation or a scripted walk holds the character.</summary>
+    bool CanControl { get; }
 }
