@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Barbershop.Content;
+using Barbershop.Scenes;
 using Barbershop.Core.Progress;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
