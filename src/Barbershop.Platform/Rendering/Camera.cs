@@ -33,21 +33,28 @@ public sealed class Camera : SceneComponent
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    public static Camera? Main
+    /// <summary>The main camera of the calling thread's engine; see <see cref="MainOf"/>.</summary>
+    public static Camera? Main => Hosting.Engine.Current is { } engine ? MainOf(engine) : null;
+
+    /// <summary>
+    /// The camera that draws the window: the first one tagged "MainCamera" in scene order, else the first in scene
+    /// order; cameras drawing into a texture do not count. Looks only at the cameras switched on.
+    /// </summary>
+    public static Camera? MainOf(Hosting.Engine engine)
     {
-        get
+        var cameras = RendererRegistry.Of(engine).Cameras;
+        Camera? tagged = null, first = null;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            var engine = Hosting.Engine.Current;
-            if (engine is null) return null;
-            Camera? best = null;
-            foreach (var c in engine.FindAll<Camera>())
+            var c = cameras[i];
+            if (c.TargetTexture is not null) continue;
+            if (c.Object.Tag == "MainCamera")
             {
-                if (!c.IsActiveAndEnabled || c.TargetTexture is not null) continue;
-                if (c.Object.Tag == "MainCamera") return c;
-                best ??= c;
+                if (tagged is null || SceneOrder.Compare(c, tagged) < 0) tagged = c;
             }
-            return best;
+            else if (first is null || SceneOrder.Compare(c, first) < 0) first = c;
         }
+        return tagged ?? first;
     }
 
     /// <summary>World to camera space (the camera's scale is ignored).</summary>

@@ -19,7 +19,12 @@ public static class ManagerInstance<T> where T : SceneComponent
     public static T? Read(bool search)
     {
         var engine = Engine.Current;
-        if (engine is null) return null;
+        return engine is null ? null : Read(engine, search);
+    }
+
+    /// <summary>The slot of <paramref name="engine"/>, filled by a search as <see cref="Read(bool)"/> does.</summary>
+    public static T? Read(Engine engine, bool search)
+    {
         var slot = SlotOf(engine);
         if (!SceneComponent.Alive(slot.Occupant))
         {

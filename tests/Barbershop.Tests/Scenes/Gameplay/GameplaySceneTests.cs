@@ -10,11 +10,8 @@ namespace Barbershop.Tests.Scenes.Gameplay;
 
 public class GameplaySceneTests
 {
-    private static int RunDesktop(params string[] args)
-    {
-        var entry = typeof(Barbershop.Desktop.CommandLine).Assembly.EntryPoint!;
-        return (int)entry.Invoke(null, new object[] { args })!;
-    }
+    private static int RunDesktop(params string[] args) =>
+        Barbershop.Platform.Hosting.GameLauncher.Run(args, GameScenes.Register, GameScenes.Splash, runWindow: null);
 
     [Theory]
     [InlineData(GameScenes.Gameplay)]

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Barbershop.Desktop;
+namespace Barbershop.Platform.Hosting;
 
 /// <summary>The options of the game's command line.</summary>
 public sealed class CommandLine
