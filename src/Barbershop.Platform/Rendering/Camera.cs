@@ -33,21 +33,17 @@ public sealed class Camera : SceneComponent
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    public static Camera? Main
+    /// <summary>The camera drawing to the window: the one tagged "MainCamera", else the first active one.</summary>
+    public static Camera? MainOf(Hosting.Engine engine)
     {
-        get
+        Camera? best = null;
+        foreach (var c in engine.FindAll<Camera>())
         {
-            var engine = Hosting.Engine.Current;
-            if (engine is null) return null;
-            Camera? best = null;
-            foreach (var c in engine.FindAll<Camera>())
-            {
-                if (!c.IsActiveAndEnabled || c.TargetTexture is not null) continue;
-                if (c.Object.Tag == "MainCamera") return c;
-                best ??= c;
-            }
-            return best;
+            if (!c.IsActiveAndEnabled || c.TargetTexture is not null) continue;
+            if (c.Object.Tag == "MainCamera") return c;
+            best ??= c;
         }
+        return best;
     }
 
     /// <summary>World to camera space (the camera's scale is ignored).</summary>

@@ -18,5 +18,5 @@ public sealed class GameMode
     public static GameMode Of(Engine engine) => engine.GetOrAddService(() => new GameMode());
 
     /// <summary>Free Style in the engine of the calling thread (false when none runs).</summary>
-    public static bool IsFreeStyle => Engine.Current is { } e && Of(e).FreeStyle;
+    public static bool IsFreeStyle(Engine engine) => Of(engine).FreeStyle;
 }
