@@ -1,16 +1,16 @@
 using System.Diagnostics;
-using Barbershop.Content;
 using Barbershop.Core.Progress;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
+using Barbershop.Scenes;
 
 namespace Barbershop.Bench;
 
 /// <summary>
 /// The gameplay scene headless on its densest level, per frame: the idle update, the old walk over the whole
-/// scene to find what to draw, and the same found through the renderer registry, side by side; then whether both
-/// found the same things in the same order.
+/// scene to find what to draw, and the same found through the renderer registry, side by side in one run; then
+/// whether both found the same things in the same order.
 /// </summary>
 public static class SceneWalkBench
 {
@@ -39,7 +39,7 @@ public static class SceneWalkBench
         GameScenes.Register(engine);
         engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         engine.Step();
-        DataManager.Instance!.Set_Level(DensestLevel);
+        DataManager.Instance(engine)!.Set_Level(DensestLevel);
         engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         engine.RunFrames(WarmUpFrames);
 
@@ -82,6 +82,8 @@ public static class SceneWalkBench
         Console.WriteLine($"scene-walk idle update:         {Stats(update)}");
         Console.WriteLine($"scene-walk old walk:            {Stats(walked)}, {walkBytes / (double)MeasuredFrames:F0} bytes allocated per frame");
         Console.WriteLine($"scene-walk registry gathering:  {Stats(gathered)}, {gatherBytes / (double)MeasuredFrames:F0} bytes allocated per frame");
+        Console.WriteLine($"scene-walk update + finding, before: {Stats(Sum(update, walked))}");
+        Console.WriteLine($"scene-walk update + finding, after:  {Stats(Sum(update, gathered))}");
         var registry = RendererRegistry.Of(engine);
         Console.WriteLine("scene-walk same things found:   " + string.Join(", ",
             Compare("cameras", walk.Cameras, set.Cameras),
@@ -129,6 +131,13 @@ public static class SceneWalkBench
         objects++;
         components += t.Object.Components.Count;
         for (int i = 0; i < t.Children.Count; i++) Count(t.Children[i], ref objects, ref components);
+    }
+
+    private static double[] Sum(double[] a, double[] b)
+    {
+        var sum = new double[a.Length];
+        for (int i = 0; i < a.Length; i++) sum[i] = a[i] + b[i];
+        return sum;
     }
 
     private static string Stats(double[] times)

@@ -33,17 +33,25 @@ public sealed class Camera : SceneComponent
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    /// <summary>The camera drawing to the window: the one tagged "MainCamera", else the first active one.</summary>
+    /// <summary>
+    /// The camera that draws the window: the first one tagged "MainCamera" in scene order, else the first in scene
+    /// order; cameras drawing into a texture do not count. Looks only at the cameras switched on.
+    /// </summary>
     public static Camera? MainOf(Hosting.Engine engine)
     {
-        Camera? best = null;
-        foreach (var c in engine.FindAll<Camera>())
+        var cameras = RendererRegistry.Of(engine).Cameras;
+        Camera? tagged = null, first = null;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (!c.IsActiveAndEnabled || c.TargetTexture is not null) continue;
-            if (c.Object.Tag == "MainCamera") return c;
-            best ??= c;
+            var c = cameras[i];
+            if (c.TargetTexture is not null) continue;
+            if (c.Object.Tag == "MainCamera")
+            {
+                if (tagged is null || SceneOrder.Compare(c, tagged) < 0) tagged = c;
+            }
+            else if (first is null || SceneOrder.Compare(c, first) < 0) first = c;
         }
-        return best;
+        return tagged ?? first;
     }
 
     /// <summary>World to camera space (the camera's scale is ignored).</summary>

@@ -1,5 +1,5 @@
-using Barbershop.Platform.Hosting;
 using System.Numerics;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 

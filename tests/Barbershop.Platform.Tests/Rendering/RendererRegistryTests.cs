@@ -165,6 +165,28 @@ public class RendererRegistryTests
     }
 
     [Fact]
+    public void The_main_camera_is_the_first_tagged_one_in_scene_order_else_the_first()
+    {
+        using var e = TestEngine.Create();
+        var a = new SceneObject("a", e);
+        var b = new SceneObject("b", e);
+        var toTexture = new SceneObject("mirror", e).AddComponent<Camera>();
+        toTexture.TargetTexture = new RenderTexture(8, 8);
+        toTexture.Object.Tag = "MainCamera";
+        var plainB = b.AddComponent<Camera>();
+        var plainA = a.AddComponent<Camera>();
+        Assert.Same(plainA, Camera.MainOf(e));
+
+        var taggedLate = new SceneObject("tagged", b.Transform) { Tag = "MainCamera" }.AddComponent<Camera>();
+        var taggedEarly = new SceneObject("tagged", a.Transform) { Tag = "MainCamera" }.AddComponent<Camera>();
+        Assert.Same(taggedEarly, Camera.MainOf(e));
+        a.SetActive(false);
+        Assert.Same(taggedLate, Camera.MainOf(e));
+        taggedLate.Enabled = false;
+        Assert.Same(plainB, Camera.MainOf(e));
+    }
+
+    [Fact]
     public void Switching_on_and_off_and_gathering_allocate_nothing_once_warm()
     {
         using var e = TestEngine.Create();

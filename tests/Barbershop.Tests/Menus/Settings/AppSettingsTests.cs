@@ -22,7 +22,7 @@ public class AppSettingsTests
         Assert.Equal(scale, render.RenderScale, 3);
         Assert.Equal(fps, render.TargetFrameRate);
         Assert.Equal(RenderRes._720p, settings.maxRenderSize);
-        Assert.Same(settings, AppSettings.Instance);
+        Assert.Same(settings, AppSettings.Instance(e));
         Assert.Equal(Math.Clamp(1280f / width, 0.5f, 1f), settings.maxScale, 3);
 #if DEBUG
         Assert.True(e.Log.Contains("AppManager initializing"));
