@@ -3,6 +3,7 @@ using Barbershop.Core.Activities;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Look;
 using Barbershop.Core.Progress;
+using Barbershop.Core.SceneFlow;
 using Barbershop.Data.Levels;
 using Barbershop.Haircut.Hud;
 using Barbershop.Haircut.Look;
@@ -10,7 +11,9 @@ using Barbershop.Haircut.Setup;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
+using Barbershop.Platform.UI;
 using Barbershop.Scenes.FreeStyle;
+using Barbershop.Services.Haptics;
 
 namespace Barbershop.Scenes.Gameplay;
 
@@ -36,6 +39,8 @@ public static class GameplayScene
         var manager = root.AddComponent<GameManager>();
         manager.StylesAddressableAddress = free is null ? Hairstyles.Addresses() : FreeStyleSession.RegisterHairstyle(engine.Assets, free);
 
+        Fader(engine);
+        new SceneObject("Vibration", engine).AddComponent<VibrationExample>();
         Light(engine);
         var room = RoomBuilder.Build(engine);
         var chair = ChairBuilder.Build(room.Root.Transform);
@@ -57,6 +62,7 @@ public static class GameplayScene
             {
                 tool.Prop.Tutorail = overlay.ToolHint;
                 tool.Prop.Tutorail_Level_index = level.Index;
+                tool.Prop.Tutorail_Flag_index = GameManager.TutorialFlagOf(level.Index);
                 var hint = overlay.ToolHint.GetComponent<Platform.Tweening.TweenAnimation>();
                 if (hint is not null) hint.Id = "Tutorail_" + level.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
@@ -86,6 +92,18 @@ public static class GameplayScene
         LevelActivities.AfterStart(engine, current, () => outcome.HideLater(hud.GoalBanner));
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+    }
+
+    /// <summary>
+    /// The scene opens black, holds for a second while the level sets itself up and clears in one more; the
+    /// root's initialisation starts it, so the hold covers the hairstyle load and the managers' set-up.
+    /// </summary>
+    private static Fading Fader(Engine engine)
+    {
+        var canvas = UiFactory.Canvas(engine, "Scene Fade Canvas", sortOrder: 100);
+        var cover = UiFactory.Image(canvas.Object, "Fader", Color.Black);
+        var group = cover.Object.AddComponent(new CanvasGroup { Alpha = 1f, BlocksInput = true });
+        return new SceneObject("Fading", engine).AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
     }
 
     private static void Light(Engine engine)
