@@ -38,7 +38,7 @@ public sealed class Objective_Face : SceneComponent, ILevelAssetOwner
     protected override void OnStart()
     {
         StartSequence(LoadStyle());
-        var data = DataManager.Instance;
+        var data = DataManager.Instance(Engine);
         bool pending = data is not null && TutorialFlag < data.Data.Show_Tutorial.Length && data.Data.Show_Tutorial[TutorialFlag];
         if (!pending)
         {
@@ -52,7 +52,7 @@ public sealed class Objective_Face : SceneComponent, ILevelAssetOwner
 
     private IEnumerator LoadStyle()
     {
-        int level = DataManager.Instance?.Data.CurrentLevel ?? 0;
+        int level = DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
         string? address = (uint)level < (uint)HairStylesAddressables.Length ? HairStylesAddressables[level] : null;
         var load = Engine.Assets.LoadAsync(address);
         Load = load;

@@ -2,6 +2,7 @@ using Barbershop.Core.Look;
 using Barbershop.Core.Look.HairField;
 using Barbershop.Data.Levels;
 using Barbershop.Platform.Assets;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Randomness;
 using Barbershop.Platform.Rendering;
@@ -30,13 +31,14 @@ public static class TargetHairModels
         for (int i = 0; i < Hairstyles.LevelCount; i++)
         {
             var level = LevelTable.Get(i);
-            assets.RegisterPrefab(AddressOf(i), parent => Build(level, parent));
+            assets.RegisterPrefab(AddressOf(i), (engine, parent) => Build(engine, level, parent));
         }
     }
 
-    public static SceneObject Build(LevelDefinition level, Transform? parent)
+    public static SceneObject Build(Engine engine, LevelDefinition level, Transform? parent)
     {
-        var root = parent is null ? new SceneObject("Target_" + Hairstyles.StyleNameOf(level.Index)) : new SceneObject("Target_" + Hairstyles.StyleNameOf(level.Index), parent);
+        string name = "Target_" + Hairstyles.StyleNameOf(level.Index);
+        var root = parent is null ? new SceneObject(name, engine) : new SceneObject(name, parent);
         var style = HairStyle.Get(level.Style);
         var plan = CutPlan.For(level);
         // The customer's own seed, so the kept strands are the very strands the customer has.

@@ -115,7 +115,7 @@ public class FaceCaptureTests
         using var folder = new TempFolder();
         using var e = folder.NewEngine();
         File.WriteAllText(folder.File("Capture.png"), "not a picture");
-        var canvas = UiFactory.Canvas("Hud", parent: new SceneObject("Root", e));
+        var canvas = UiFactory.Canvas(e, "Hud");
         var image = UiFactory.Image(canvas.Object, "Photo", Color.White);
         image.Object.SetActive(false);
         var capture = new SceneObject("FaceCapture", e).AddComponent(new FaceCapture { FinalResults_img = image });

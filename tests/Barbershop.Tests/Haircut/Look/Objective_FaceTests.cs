@@ -43,7 +43,7 @@ public class Objective_FaceTests
             e.Step();
             Assert.True(hint.ActiveSelf);
             Assert.False(close.ActiveSelf);
-            Assert.False(DataManager.Instance!.Data.Show_Tutorial[Objective_Face.TutorialFlag]);
+            Assert.False(DataManager.Instance(e)!.Data.Show_Tutorial[Objective_Face.TutorialFlag]);
             face.Turn(3f);
             Assert.False(hint.ActiveSelf);
             Assert.True(close.ActiveSelf);
