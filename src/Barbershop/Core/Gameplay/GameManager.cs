@@ -130,6 +130,9 @@ public sealed class GameManager : SceneComponent
     }
 
     /// <summary>Shows the tutorial variant of levels 0 to 3 chosen by their hint flag; other levels do nothing.</summary>
+    /// <summary>The tutorial flag of a tutorial level (0, 1, 2, 3 use flags 0, 1, 4, 6); -1 for any other level.</summary>
+    public static int TutorialFlagOf(int level) => (uint)level < (uint)TutorialFlagOfLevel.Length ? TutorialFlagOfLevel[level] : -1;
+
     public void Check_Tutorial(int Levelindex)
     {
         if ((uint)Levelindex >= (uint)TutorialFlagOfLevel.Length) return;

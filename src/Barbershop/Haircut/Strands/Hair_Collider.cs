@@ -43,9 +43,14 @@ public sealed class Hair_Collider : SceneComponent
         else manager.Negative_Cut();
     }
 
-    /// <summary>Shows this patch and counts one application; every touch counts again.</summary>
+    /// <summary>True once this mask patch has been applied.</summary>
+    public bool Applied;
+
+    /// <summary>Shows this patch and counts it, once: rubbing a covered patch again adds nothing.</summary>
     public void Apply_Mask()
     {
+        if (Applied) return;
+        Applied = true;
         tween?.Restart();
         if (rend is not null) rend.Enabled = true;
         var manager = Manager ?? Summary_Calculator.Instance;

@@ -11,7 +11,9 @@ namespace Barbershop.Haircut.Summary;
 
 /// <summary>
 /// The mask-peel gesture on the whole face mask: a swipe to the right that started on the mask peels it,
-/// clears the mask skin and, 1.5 s later, counts the mask as done.
+/// clears the mask skin and, 1.5 s later, counts the mask as done. On the desktop the swipe is a drag with the
+/// left button (the middle button turns the camera). The whole mask appears once the patches cover the face, so
+/// the peel hint is shown then.
 /// </summary>
 public sealed class SwipeDetector : SceneComponent
 {
@@ -32,6 +34,7 @@ public sealed class SwipeDetector : SceneComponent
     public SceneObject? Peel_Tutorial;
 
     private Action? _peeled;
+    private bool _peelStarted;
 
     /// <summary>Every swipe detected, whether or not it peels.</summary>
     public static event Action<SwipeData> OnSwipe
@@ -45,7 +48,14 @@ public sealed class SwipeDetector : SceneComponent
         var tagged = Engine.FindWithTag(CameraTag);
         customerCamera = tagged.Count > 0 ? tagged[0].GetComponentInChildren<Camera>() : null;
         if (customerCamera is null) Engine.Log.Warn($"SwipeDetector: no camera tagged {CameraTag}");
-        Peel_Tutorial = GameManager.Instance?.Tutorail;
+    }
+
+    // The scene is built before its root's hint is assigned, and the whole mask starts hidden: read the hint
+    // when the mask shows.
+    protected override void OnEnable()
+    {
+        if (_peelStarted) return;
+        Peel_Tutorial ??= GameManager.Instance?.Tutorail;
         Peel_Tutorial?.SetActive(true);
     }
 
@@ -54,8 +64,7 @@ public sealed class SwipeDetector : SceneComponent
         var input = Engine.Input;
         if (!input.Mobile)
         {
-            // The held middle button peels at once; while a peel is on its way it is not started again.
-            if (input.GetMouseButton(2) && !IsInvoking(nameof(Mask_Peeled))) Peel();
+            ReadMouse(input);
             return;
         }
         for (int i = 0; i < input.TouchCount; i++)
@@ -81,6 +90,28 @@ public sealed class SwipeDetector : SceneComponent
         if (onMask) DetectSwipe();
     }
 
+    // The left button plays the finger: down, moved, up.
+    private void ReadMouse(InputState input)
+    {
+        var at = input.MousePosition;
+        if (input.GetMouseButtonDown(0))
+        {
+            fingerUpPosition = at;
+            fingerDownPosition = at;
+            onMask = StartsOnMask(at);
+        }
+        else if (input.GetMouseButton(0))
+        {
+            fingerDownPosition = at;
+            if (onMask) DetectSwipe();
+        }
+        else if (input.GetMouseButtonUp(0))
+        {
+            fingerDownPosition = at;
+            onMask = false;
+        }
+    }
+
     public void Mask_Peeled()
     {
         var renderer = GetComponent<MeshRenderer>();
@@ -91,8 +122,7 @@ public sealed class SwipeDetector : SceneComponent
             Engine.Log.Error("SwipeDetector: no Summary_Calculator to count the peel");
             return;
         }
-        summary.Positive_Count = Summary_Calculator.FullMaskPatches;
-        summary.Applying_Mask();
+        summary.Mask_Peeling_Complete();
     }
 
     private bool StartsOnMask(Vector2 screen)
@@ -124,6 +154,9 @@ public sealed class SwipeDetector : SceneComponent
 
     private void Peel()
     {
+        // One peel: a second swipe while the mask comes off would count it again.
+        if (_peelStarted) return;
+        _peelStarted = true;
         if (SceneObject.Alive(Peel_Tutorial) && Peel_Tutorial!.ActiveSelf) Peel_Tutorial.SetActive(false);
         anim?.CrossFade(RemoveState, RemoveFadeSeconds);
         GameManager.Instance?.Clear_Skin();

@@ -51,6 +51,10 @@ public sealed class DragObject : SceneComponent
     public HairCutter?[] Cutters = Array.Empty<HairCutter?>();
     public SceneObject? Tutorail;
     public int Tutorail_Level_index = -1;
+
+    /// <summary>The tutorial flag that says the hint is still due; below 0 it is <see cref="Tutorail_Level_index"/>.
+    /// The tutorial levels' flags are not their level numbers (level 2 clears flag 4, level 3 flag 6).</summary>
+    public int Tutorail_Flag_index = -1;
     public bool Face_Wash;
     public TweenAnimation? cap;
 
@@ -95,7 +99,7 @@ public sealed class DragObject : SceneComponent
 
     public void Show_Tutorail()
     {
-        if (CurrentLevel() != Tutorail_Level_index || !TutorialPending(Tutorail_Level_index)) return;
+        if (CurrentLevel() != Tutorail_Level_index || !TutorialPending(Tutorail_Flag_index >= 0 ? Tutorail_Flag_index : Tutorail_Level_index)) return;
         if (Tutorail is null) return;
         Tutorail.SetActive(true);
         _hintId ??= "Tutorail_" + Tutorail_Level_index.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -58,6 +58,7 @@ public static class GameplayScene
             {
                 tool.Prop.Tutorail = overlay.ToolHint;
                 tool.Prop.Tutorail_Level_index = level.Index;
+                tool.Prop.Tutorail_Flag_index = GameManager.TutorialFlagOf(level.Index);
                 var hint = overlay.ToolHint.GetComponent<Platform.Tweening.TweenAnimation>();
                 if (hint is not null) hint.Id = "Tutorail_" + level.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }

@@ -74,7 +74,7 @@ public static class LevelActivities
         activity.OnComplete.Add(() => c.Overlay.NextTool.Object.SetActive(false), "Hide next tool");
         if (level.IsTutorial)
         {
-            int flag = level.Index switch { 0 => 0, 1 => 1, 2 => 4, _ => 6 };
+            int flag = GameManager.TutorialFlagOf(level.Index);
             activity.OnComplete.Add(() => c.Root.Tutorial_Off(flag), "Tutorial_Off");
         }
         activity.OnFailed.Add(() => { if (tool is not null) tool.Prop.Set_Control(false); }, "Set_Control");

@@ -24,7 +24,7 @@ public class LevelTableTests
         Assert.Equal(60, levels[0].RequiredAccuracy);
         Assert.True(levels.Where(l => !l.IsPicture).Skip(12).Average(l => l.RequiredAccuracy) > levels.Where(l => !l.IsPicture).Take(12).Average(l => l.RequiredAccuracy));
         Assert.Equal(LevelTask.Eyebrow, levels[3].Tasks.Single());
-        Assert.Equal(new[] { LevelTask.Scissors, LevelTask.Mask }, levels[13].Tasks);
+        Assert.Equal(new[] { LevelTask.Mask, LevelTask.Scissors }, levels[13].Tasks);
     }
 
     private static StrandPiece Scalp(float azimuth, float elevation, float t0 = 0, float t1 = 1, float centerY = 0)

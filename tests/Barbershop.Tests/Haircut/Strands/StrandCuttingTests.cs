@@ -84,7 +84,7 @@ public class StrandCuttingTests
     }
 
     [Fact]
-    public void A_mask_patch_is_revealed_and_counted_on_every_touch()
+    public void A_mask_patch_is_revealed_on_the_first_touch_and_counted_once()
     {
         using var f = new ToolFixture();
         var batch = new SceneObject("Patches").AddComponent(new StrandBatch(MeshShapes.Sphere(0.5f, 6, 4)));
@@ -104,8 +104,10 @@ public class StrandCuttingTests
         Assert.True(patch.ActiveSelf);
         Assert.True(link.Enabled);
         Assert.True(batch.IsVisible(item));
-        Assert.Equal(3, f.Summary.Positive_Count);
-        Assert.Equal(3f / 886f * 100f, f.Summary.Pos_Progress, 3);
+        // Rubbing one covered spot adds nothing: the mask fills only by covering the face.
+        Assert.Equal(1, f.Summary.Mask_Count);
+        Assert.Equal(0, f.Summary.Positive_Count);
+        Assert.Equal(1f / 886f * 50f, f.Summary.Mask_Progress, 3);
     }
 
     [Fact]
