@@ -79,8 +79,7 @@ public sealed class LevelSelection : SceneComponent
     public void RateUs()
     {
         OnClickSound();
-        // The rating page belongs to the ad facade; until it offers one the press is only noted.
-        Engine.Log.Debug("LevelSelection.RateUs: no rating page is available");
+        StorePages.ShowRating(Engine);
     }
 
     public void Open_Shop()

@@ -30,9 +30,7 @@ public sealed class AppSettings : SceneComponent
 
     protected override void OnCreate()
     {
-#if DEBUG
-        Engine.Log.Debug("AppManager initializing");
-#endif
+        Engine.Log.Info("AppManager initializing");
         ManagerInstance<AppSettings>.Overwrite(this);
         _mainCamera = Camera.Main;
         maxRenderSize = RenderRes._720p;
@@ -42,9 +40,7 @@ public sealed class AppSettings : SceneComponent
         int memory = device.SystemMemoryMb;
 
         float scale = Math.Clamp(TargetWidth(maxRenderSize, screenWidth) / (float)screenWidth, minScale, 1f);
-#if DEBUG
-        Engine.Log.Debug(string.Format(CultureInfo.InvariantCulture, "Settings render scale to {0}% based on {1}", scale * 100f, maxRenderSize));
-#endif
+        Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Settings render scale to {0}% based on {1}", scale * 100f, maxRenderSize));
         maxScale = scale;
         bool lowMemory = memory <= LowMemoryDevice;
         var render = RenderSettings.Of(Engine);

@@ -3,6 +3,7 @@ using Barbershop.Core.Activities;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Look;
 using Barbershop.Core.Progress;
+using Barbershop.Core.SceneFlow;
 using Barbershop.Data.Levels;
 using Barbershop.Haircut.Hud;
 using Barbershop.Haircut.Look;
@@ -10,7 +11,9 @@ using Barbershop.Haircut.Setup;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
+using Barbershop.Platform.UI;
 using Barbershop.Scenes.FreeStyle;
+using Barbershop.Services.Haptics;
 
 namespace Barbershop.Scenes.Gameplay;
 
@@ -37,6 +40,8 @@ public static class GameplayScene
         var manager = root.AddComponent<GameManager>();
         manager.StylesAddressableAddress = free is null ? Hairstyles.Addresses() : FreeStyleSession.RegisterHairstyle(engine.Assets, free);
 
+        Fader(engine);
+        new SceneObject("Vibration", engine).AddComponent<VibrationExample>();
         Light(engine);
         var room = RoomBuilder.Build();
         var chair = ChairBuilder.Build(room.Root.Transform);
@@ -88,6 +93,18 @@ public static class GameplayScene
         LevelActivities.AfterStart(current, () => outcome.HideLater(hud.GoalBanner));
 
         new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+    }
+
+    /// <summary>
+    /// The scene opens black, holds for a second while the level sets itself up and clears in one more; the
+    /// root's initialisation starts it, so the hold covers the hairstyle load and the managers' set-up.
+    /// </summary>
+    private static Fading Fader(Engine engine)
+    {
+        var canvas = UiFactory.Canvas("Scene Fade Canvas", sortOrder: 100);
+        var cover = UiFactory.Image(canvas.Object, "Fader", Color.Black);
+        var group = cover.Object.AddComponent(new CanvasGroup { Alpha = 1f, BlocksInput = true });
+        return new SceneObject("Fading", engine).AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
     }
 
     private static void Light(Engine engine)

@@ -82,6 +82,8 @@ public sealed class LevelSelectionTests : IDisposable
         var screen = Open(unlocked: 5);
         var cell = CellOf(screen, 6);
         int clicks = _clicks;
+        // As a player's press would, the button becomes the selected object before its click.
+        Barbershop.Platform.UI.UiSystem.Of(_engine).SetSelected(cell.Watch_Video_Btn);
         cell.Watch_Video_Btn!.GetComponent<Barbershop.Platform.UI.UiButton>()!.Click();
 
         Assert.Equal(6, SaveLoadData.Read(_engine).Data!.UnlockedLevel);
@@ -91,6 +93,36 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal((false, false, true), State(cell));
         Assert.Equal((true, true, false), State(CellOf(screen, 7)));
         Assert.Equal((true, false, false), State(CellOf(screen, 8)));
+    }
+
+    [Fact]
+    public void The_pressed_video_button_goes_away_and_nothing_else_that_was_pressed_last()
+    {
+        var screen = Open(unlocked: 5);
+        var cell = CellOf(screen, 6);
+        var ui = Barbershop.Platform.UI.UiSystem.Of(_engine);
+        ui.SetSelected(cell.Watch_Video_Btn);
+        cell.Watch_Video_To_Unlock();
+        Assert.False(cell.Watch_Video_Btn!.ActiveSelf);
+
+        // A press elsewhere last (the Shop button) is never switched off by an unlock.
+        var next = CellOf(screen, 7);
+        var shop = _engine.FindObject("Shop Button")!;
+        ui.SetSelected(shop);
+        next.Watch_Video_To_Unlock();
+        Assert.True(shop.ActiveSelf);
+        Assert.Equal(7, DataManager.Instance!.Data.UnlockedLevel);
+    }
+
+    [Fact]
+    public void The_rate_button_opens_the_store_page_as_the_other_screens_do()
+    {
+        var screen = Open(unlocked: 0);
+        int clicks = _clicks;
+        _engine.FindObject("Rate Button")!.GetComponent<Barbershop.Platform.UI.UiButton>()!.Click();
+        Assert.Equal(clicks + 1, _clicks);
+        Assert.Equal(new[] { _engine.Settings.StoreUrl }, Barbershop.Platform.Device.ExternalLinks.Of(_engine).Opened);
+        _ = screen;
     }
 
     [Fact]

@@ -129,6 +129,8 @@ public class FreeStyleTests(ITestOutputHelper output)
         Assert.True(GameMode.Of(run.Engine).FreeStyle);
         Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level == LogLevel.Error);
 
+        // The reloaded scene opens behind its black cover, which takes no taps until it has cleared.
+        run.Engine.RunFor(LevelRun.StartSeconds);
         run.Level.PressFinish();
         run.Tap(run.Hud.MenuButton);
         run.Engine.RunFor(6f);
