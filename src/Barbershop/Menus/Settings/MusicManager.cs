@@ -1,5 +1,6 @@
 using Barbershop.Core.Instances;
 using Barbershop.Core.Seams;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Scenes;
@@ -29,7 +30,7 @@ public sealed class MusicManager : SceneComponent, IMenuAudio
 
     private Action<Scene>? _onSceneActivated;
 
-    public static MusicManager? instance => ManagerInstance<MusicManager>.Read(search: true);
+    public static MusicManager? instance(Engine engine) => ManagerInstance<MusicManager>.Read(engine, search: true);
 
     protected override void OnCreate()
     {

@@ -70,7 +70,7 @@ public sealed class CustomizationData : SceneComponent
     public void Analytics()
     {
         foreach (var d in Data)
-            Static_Methods.Analytics(d.EquipPrefName + Engine.StoredSettings.GetInt(d.EquipPrefName).ToString(CultureInfo.InvariantCulture));
+            Static_Methods.Analytics(Engine, d.EquipPrefName + Engine.StoredSettings.GetInt(d.EquipPrefName).ToString(CultureInfo.InvariantCulture));
     }
 
     private static SceneObject? Companion(DataGather d, int i) => i < d.RealAllObjects.Count ? d.RealAllObjects[i] : null;

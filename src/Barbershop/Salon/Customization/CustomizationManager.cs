@@ -204,7 +204,7 @@ public sealed class CustomizationManager : SceneComponent
     private void DissolveTo(Material m, float to)
     {
         var look = DissolveLook;
-        Tweens.Float(() => m.GetFloat(DissolveProperty), v =>
+        Tweens.Float(Engine, () => m.GetFloat(DissolveProperty), v =>
         {
             m.SetFloat(DissolveProperty, v);
             look?.Invoke(m, v);
@@ -299,7 +299,7 @@ public sealed class CustomizationManager : SceneComponent
     {
         CashManager?.SetCash(FreeCashAmount);
         setCash();
-        Static_Methods.Rewarded_Ad();
+        Static_Methods.Rewarded_Ad(Engine);
     }
 
     public void NextLevelLoad(string scene)
@@ -332,7 +332,7 @@ public sealed class CustomizationManager : SceneComponent
         {
             var label = PlayerCashTxt;
             _cashTween?.Kill();
-            _cashTween = Tweens.Text(t => label.Text = t, label.Text, Cash().ToString(CultureInfo.InvariantCulture), CashCountSeconds, ScrambleMode.Digits)
+            _cashTween = Tweens.Text(Engine, t => label.Text = t, label.Text, Cash().ToString(CultureInfo.InvariantCulture), CashCountSeconds, ScrambleMode.Digits)
                 .SetLink(Object);
         }
         CashManager?.SaveAndLoad();

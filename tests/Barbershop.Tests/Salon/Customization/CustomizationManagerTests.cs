@@ -224,7 +224,7 @@ public class CustomizationManagerTests
     public void An_item_button_without_a_category_says_so()
     {
         using var s = new SalonFixture();
-        var lone = UiFactory.Button(UiFactory.Canvas("Other").Object, "Lone", "x", Barbershop.Platform.Rendering.Color.White, new System.Numerics.Vector2(10, 10));
+        var lone = UiFactory.Button(UiFactory.Canvas(s.Engine, "Other").Object, "Lone", "x", Barbershop.Platform.Rendering.Color.White, new System.Numerics.Vector2(10, 10));
         var handler = lone.Object.AddComponent<CustomHandler>();
         s.Engine.Step();
         Assert.True(s.Engine.Log.Contains(CustomHandler.NoStorageError, Barbershop.Platform.Logging.LogLevel.Error));

@@ -74,7 +74,7 @@ public sealed class SalonFixture : IDisposable
         Tap = new AudioClip("tap", new float[64]);
         Bought = new AudioClip("buy", new float[64]);
         Picked = new AudioClip("select", new float[64]);
-        var canvas = UiFactory.Canvas("Salon Canvas");
+        var canvas = UiFactory.Canvas(e, "Salon Canvas");
         Overview = UiFactory.Panel(canvas.Object, "Overview").Object;
         Preview = UiFactory.Panel(canvas.Object, "Preview").Object;
         Back = UiFactory.Panel(canvas.Object, "Back Button").Object;
