@@ -112,20 +112,14 @@ public static class WalkTestScene
         Solid(floor, new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size));
 
         var wallMat = LookKit.Lit("Wall", Color.White, ProceduralTextures.Wall());
-        foreach (var (at, euler, w) in new[]
+        foreach (var (name, at, wallSize) in new[]
         {
-            (new Vector3(0, 1.2f, -size / 2), new Vector3(90, 0, 0), size),
-            (new Vector3(-size / 2, 1.2f, 0), new Vector3(90, 90, 0), size),
-            (new Vector3(size / 2, 1.2f, 0), new Vector3(90, -90, 0), size),
+            ("WallBack", new Vector3(0, 1.2f, -size / 2 - 0.1f), new Vector3(size + 0.4f, 2.4f, 0.2f)),
+            ("WallLeft", new Vector3(-size / 2 - 0.1f, 1.2f, 0), new Vector3(0.2f, 2.4f, size)),
+            ("WallRight", new Vector3(size / 2 + 0.1f, 1.2f, 0), new Vector3(0.2f, 2.4f, size)),
+            ("WallFront", new Vector3(0, 0.3f, size / 2 + 0.1f), new Vector3(size + 0.4f, 0.6f, 0.2f)),
         })
-        {
-            var wall = LookKit.Part(room, "Wall", LookKit.TiledPlane(w, 2.4f, w / 3.3f, 1), wallMat, at, euler);
-            _ = wall;
-        }
-        Solid(LookKit.Group("WallBack", room), new Vector3(0, 1.2f, -size / 2 - 0.1f), new Vector3(size, 2.4f, 0.2f));
-        Solid(LookKit.Group("WallLeft", room), new Vector3(-size / 2 - 0.1f, 1.2f, 0), new Vector3(0.2f, 2.4f, size));
-        Solid(LookKit.Group("WallRight", room), new Vector3(size / 2 + 0.1f, 1.2f, 0), new Vector3(0.2f, 2.4f, size));
-        Solid(LookKit.Group("WallFront", room), new Vector3(0, 1.2f, size / 2 + 0.1f), new Vector3(size, 2.4f, 0.2f));
+            Solid(LookKit.Part(room, name, MeshShapes.Cube(wallSize), wallMat, at), at, wallSize);
 
         // Crates to walk round.
         var crate = LookKit.Lit("Crate", Color.White, ProceduralTextures.Wood(256, "#B07A48"));
