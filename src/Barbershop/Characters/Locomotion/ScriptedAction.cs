@@ -1,5 +1,6 @@
 using Barbershop.Core.Seams;
 using Barbershop.Platform.Events;
+using Barbershop.Platform.Hosting;
 
 namespace Barbershop.Characters.Locomotion;
 
@@ -9,8 +10,11 @@ namespace Barbershop.Characters.Locomotion;
 /// </summary>
 public sealed class ScriptedAction : IActionTrigger
 {
-    public ScriptedAction(IActionPerformer performer, Actions action, IHandPlacement? hands = null)
+    private readonly Engine _engine;
+
+    public ScriptedAction(Engine engine, IActionPerformer performer, Actions action, IHandPlacement? hands = null)
     {
+        _engine = engine;
         Performer = performer;
         Action = action;
         Hands = hands;
@@ -26,13 +30,13 @@ public sealed class ScriptedAction : IActionTrigger
     {
         Performer.SetAction(Action, this);
         Hands?.SetIk(true);
-        OnActionStart.Invoke();
+        OnActionStart.Invoke(_engine.Log);
     }
 
     public void StopAction(bool OnlyEvents)
     {
         if (!OnlyEvents) Performer.StopAction();
         Hands?.SetIk(false);
-        OnActionEnd.Invoke();
+        OnActionEnd.Invoke(_engine.Log);
     }
 }

@@ -62,31 +62,31 @@ public static class WalkTestScene
         // A customer waiting on the bench: sits, grows restless, stands up to talk, sits down again.
         var bench = new Vector3(2.2f, 0, -1.6f);
         var waiting = CharacterBuilder.Customer(engine, "Waiting Customer", 5, bench, 200f, camObj.Transform, barber.Figure.Head, seed: 5);
-        var sit = new ScriptedAction(waiting.Behavior, Actions.Sitting);
+        var sit = new ScriptedAction(engine, waiting.Behavior, Actions.Sitting);
         waiting.Behavior.DefaultAction = sit;
         var standAt = bench + Vector3.Transform(new Vector3(0, 0, -0.45f), waiting.Figure.Root.Transform.Rotation);
         waiting.Figure.Root.AddComponent(new ActionScript())
             .Add(sit, 4f, bench)
-            .Add(new ScriptedAction(waiting.Behavior, Actions.SittingUneasy), 5f)
-            .Add(new ScriptedAction(waiting.Behavior, Actions.ConversationLowStand), 4f, standAt)
-            .Add(new ScriptedAction(waiting.Behavior, Actions.ConversationHighStand), 4f);
+            .Add(new ScriptedAction(engine, waiting.Behavior, Actions.SittingUneasy), 5f)
+            .Add(new ScriptedAction(engine, waiting.Behavior, Actions.ConversationLowStand), 4f, standAt)
+            .Add(new ScriptedAction(engine, waiting.Behavior, Actions.ConversationHighStand), 4f);
         Bench(room.Transform, bench, 200f);
 
         // A receptionist typing at the desk, hands on the keys.
         var desk = new Vector3(-2.6f, 0, -2.2f);
         var typist = CharacterBuilder.Customer(engine, "Typist", 11, desk, 0f, camObj.Transform, barber.Figure.Head, seed: 11);
-        var typing = new ScriptedAction(typist.Behavior, Actions.Typing, typist.Hands);
+        var typing = new ScriptedAction(engine, typist.Behavior, Actions.Typing, typist.Hands);
         typist.Behavior.DefaultAction = typing;
         Desk(room.Transform, typist);
 
         if (engine.Options.Mobile)
         {
-            var canvas = UiFactory.Canvas("Walk Controls", sortOrder: 10);
+            var canvas = UiFactory.Canvas(engine, "Walk Controls", sortOrder: 10);
             barber.Input.Stick = OnScreenStick.Build(canvas, "Jump");
         }
         else
         {
-            var canvas = UiFactory.Canvas("Walk Help", sortOrder: 10);
+            var canvas = UiFactory.Canvas(engine, "Walk Help", sortOrder: 10);
             var help = UiFactory.Text(canvas.Object, "Help", "WASD / arrows walk    Shift run    Space jump    middle mouse turns the camera", 30);
             help.Layout.Span(new Vector2(0, 1), new Vector2(1, 1), new Vector2(20, -70), new Vector2(-20, -20));
         }
