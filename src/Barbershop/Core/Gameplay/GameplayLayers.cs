@@ -7,7 +7,11 @@ public static class GameplayLayers
     public const int Hair = 9;
     public const int Tool = 10;
 
+    /// <summary>What cut hair lands on: the cape, the chair, the floor.</summary>
+    public const int Landing = 11;
+
     public const int SkinMask = 1 << Skin;
+    public const int LandingMask = 1 << Landing;
 
     /// <summary>Tags of the cuttable pieces that are this game's own (the rest are the tool's standard tags).</summary>
     public const string BrowTag = "Brow";

@@ -63,7 +63,7 @@ public sealed class HairModel : SceneComponent
         unwanted.AddComponent<Assign_Cutting_Values>().Negative = true;
         model.Wanted = wanted;
         model.Unwanted = unwanted;
-        model.Clippings = HairClippings.Create(root.Transform, level.HairColor);
+        model.Clippings = HairClippings.Create(root.Engine, level.HairColor, seed: 4049 + level.Index, landingMask: GameplayLayers.LandingMask);
 
         var summary = Summary_Calculator.Instance;
         StrandItem? inner = null;
@@ -81,6 +81,12 @@ public sealed class HairModel : SceneComponent
 
         if (plan.Foam) model.Foam = AddFoam(root.Transform, wanted, random, summary);
         return root;
+    }
+
+    // The cut hair lies in the world, outside the head: it goes with the model.
+    protected override void OnDestroyed()
+    {
+        if (Clippings is not null && Alive(Clippings)) SceneObject.Destroy(Clippings.Object);
     }
 
     private static bool Cuttable(CutPlan plan, StrandKind kind) => kind switch
