@@ -35,7 +35,8 @@ public static class RaylibUi
         public int LastUsed;
     }
 
-    public static void Draw(Engine engine)
+    /// <summary>Draws every canvas, moved by <paramref name="shake"/> window pixels (a vibration's shake).</summary>
+    public static void Draw(Engine engine, Vector2 shake = default)
     {
         _frame++;
         EnsureFonts();
@@ -43,6 +44,8 @@ public static class RaylibUi
         if (items.Count == 0) { ReleaseUnused(); return; }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(shake.X, shake.Y, 0);
         Rlgl.DisableBackfaceCulling();
         bool clipping = false;
         UiRect clip = default;
@@ -72,6 +75,7 @@ public static class RaylibUi
         }
         if (clipping) Raylib_cs.Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
         ReleaseUnused();
     }

@@ -67,8 +67,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Meshes, chunks and particles drawn last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the 3D picture for the window; call between BeginDrawing and the user interface.</summary>
-    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the 3D picture for the window; call between BeginDrawing and the user interface. The picture is
+    /// moved by <paramref name="shake"/> window pixels (a vibration's shake; the cleared background shows at the edge).
+    /// </summary>
+    public void Draw(Engine engine, int screenWidth, int screenHeight, Vector2 shake = default)
     {
         DrawCalls = 0;
         _set.Gather(engine);
@@ -99,13 +102,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
             EnsureSceneTarget(w, h);
             RL.BeginTextureMode(_sceneTarget);
         }
+        bool shaking = !scaled && shake != Vector2.Zero;
         bool any = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
             if (cam.TargetTexture is not null) continue;
             if (!any && !cam.ClearEachFrame) RL.ClearBackground(new RlColor(0, 0, 0, 255));
+            // A clear fills the whole window whatever the viewport, so the shake moves only what is drawn.
+            if (shaking) Rlgl.Viewport((int)MathF.Round(shake.X), (int)MathF.Round(-shake.Y), w, h);
             DrawCamera(cam, w, h);
+            if (shaking)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Viewport(0, 0, w, h);
+            }
             any = true;
         }
         if (!any) RL.ClearBackground(new RlColor(24, 26, 30, 255));
@@ -113,7 +124,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             RL.EndTextureMode();
             RL.SetTextureFilter(_sceneTarget.Texture, _quality == 0 ? TextureFilter.Point : TextureFilter.Bilinear);
-            RL.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, RlColor.White);
+            RL.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(shake.X, shake.Y, screenWidth, screenHeight), Vector2.Zero, 0, RlColor.White);
         }
     }
 

@@ -14,12 +14,12 @@ public class FirstLevelPlayTests(ITestOutputHelper output)
         output.WriteLine($"front: pos {run.Summary.Positive_Count} neg {run.Summary.Negative_Count}");
         // Round to the back of the head and finish the crown from there.
         run.TurnCamera(300);
-        output.WriteLine($"yaw {Barbershop.CameraRig.CameraHandler.Instance!.lookAngle}");
+        output.WriteLine($"yaw {Barbershop.CameraRig.CameraHandler.Instance(run.Engine)!.lookAngle}");
         run.Play(run.StrokeScript(LevelRun.Rows(-180, 180, 52, 88, azStep: 5f, elStep: 4f)));
         output.WriteLine($"pos {run.Summary.Positive_Count}/{run.Summary.Total_Pos_Colliders} neg {run.Summary.Negative_Count}/{run.Summary.Total_Neg_Colliders}");
 
         // The pass first turns the camera once round the finished head, then shows the result card.
-        var camera = Barbershop.CameraRig.CameraHandler.Instance!;
+        var camera = Barbershop.CameraRig.CameraHandler.Instance(run.Engine)!;
         var card = run.Engine.FindAll<Barbershop.Platform.UI.UiButton>().First(b => b.Name == "Finish Button");
         var at = run.ButtonFraction(card);
         run.Play($"{LevelRun.F(run.Engine.Clock.RealTime + 0.05)} tap {LevelRun.F(at.X)} {LevelRun.F(at.Y)}", extraSeconds: 0.55f);
