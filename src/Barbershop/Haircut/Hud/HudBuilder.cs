@@ -2,6 +2,7 @@ using System.Numerics;
 using Barbershop.Core.Hud;
 using Barbershop.Core.Look;
 using Barbershop.Core.SceneFlow;
+using Barbershop.Core.Sounds;
 using Barbershop.Data.Levels;
 using Barbershop.Data.Localization;
 using Barbershop.Haircut.Summary;
