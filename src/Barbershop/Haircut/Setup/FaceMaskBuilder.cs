@@ -33,7 +33,7 @@ public static class FaceMaskBuilder
         return (r * MathF.Cos(phi) * 70f, -14f + r * MathF.Sin(phi) * 46f);
     }
 
-    private static readonly Lazy<Platform.Audio.AudioClip> PeelClip = new(Platform.Audio.SoundSynth.Peel);
+    private static readonly Lazy<Platform.Audio.AudioClip> PeelClip = new(Core.Sounds.SoundSynth.Peel);
 
     public static Built Build(Transform head)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Look;
+using Barbershop.Core.Sounds;
 using Barbershop.Data.Levels;
 using Barbershop.Haircut.Look;
 using Barbershop.Haircut.Tools;
