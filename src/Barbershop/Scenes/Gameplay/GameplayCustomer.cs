@@ -52,8 +52,9 @@ public static class GameplayCustomer
     {
         var mesh = part?.GetComponent<MeshRenderer>()?.Mesh;
         if (part is null || mesh is null) return;
-        part.Layer = GameplayLayers.Landing;
-        part.AddComponent<MeshCollider>().SetTriangles(mesh.Vertices, mesh.Triangles, mesh.Uvs);
+        // A collider of its own on the landing layer, so the part keeps its drawing layer.
+        var landing = new SceneObject("Landing", part.Transform) { Layer = GameplayLayers.Landing };
+        landing.AddComponent<MeshCollider>().SetTriangles(mesh.Vertices, mesh.Triangles, mesh.Uvs);
     }
 
     /// <summary>Set 0 plain, set 1 flushed, set 2 under the clay mask: variants of one tone, position for position.</summary>
