@@ -62,6 +62,7 @@ internal sealed class AdRig : IDisposable
         adds.GetMemory();
         var rig = new AdRig(e, adds);
         Seam<IScreenViews>.Claim(e, new Recorder(rig.Views));
+        rig.WaitForPromotions();
         // Past the start-up's banner (7 s) and app-open ad (9 s), closed as a player would, and the reload after it.
         rig.Run(9.5f);
         rig.CloseAd();
@@ -72,6 +73,21 @@ internal sealed class AdRig : IDisposable
     }
 
     public void Run(float seconds) => E.RunFor(seconds);
+
+    /// <summary>
+    /// Steps frames until every in-house panel has read its list and icons: the reads run in the background
+    /// and take wall-clock time, which a stepped clock does not wait for.
+    /// </summary>
+    public void WaitForPromotions()
+    {
+        var slots = new[] { Slots.Big, Slots.Native, Slots.TopBanner, Slots.SmartBanner, Slots.InHouseAd };
+        for (int i = 0; i < 2000 && slots.Any(p => p!.Apps.Count == 0); i++)
+        {
+            E.Step();
+            Thread.Sleep(1);
+        }
+        Assert.All(slots, p => Assert.NotEmpty(p!.Apps));
+    }
 
     /// <summary>Closes the full-screen ad on the window, as the player does.</summary>
     public void CloseAd() => AdmobNetwork.CloseShowing();

@@ -70,16 +70,16 @@ public sealed class Counter_Ad : SceneComponent
     public void Start_Counter()
     {
         m_Sequence?.Kill();
-        var s = Tweens.Sequence();
-        if (Bg_mat is not null) s.Append(Tweens.MaterialFloat(Bg_mat, "_Alpha", 0.3f, 0.5f));
+        var s = Tweens.Sequence(Engine);
+        if (Bg_mat is not null) s.Append(Tweens.MaterialFloat(Engine, Bg_mat, "_Alpha", 0.3f, 0.5f));
         if (_mat is not null)
         {
-            s.Append(Tweens.MaterialFloat(_mat, "_SegmentSpacing", 0.04f, 1f));
-            s.Append(Tweens.MaterialFloat(_mat, "_RemoveSegments", 5f, 4.9f));
+            s.Append(Tweens.MaterialFloat(Engine, _mat, "_SegmentSpacing", 0.04f, 1f));
+            s.Append(Tweens.MaterialFloat(Engine, _mat, "_RemoveSegments", 5f, 4.9f));
         }
         s.AppendCallback(() => Close_btn?.SetActive(false));
         s.AppendCallback(() => Get_Now_btn?.SetActive(false));
-        if (Bg_mat is not null) s.Append(Tweens.MaterialFloat(Bg_mat, "_SegmentSpacing", 0.3f, 0.5f));
+        if (Bg_mat is not null) s.Append(Tweens.MaterialFloat(Engine, Bg_mat, "_SegmentSpacing", 0.3f, 0.5f));
         s.SetEase(Ease.Linear);
         s.SetDelay(0.25f);
         s.SetRealTime();
@@ -91,12 +91,12 @@ public sealed class Counter_Ad : SceneComponent
     public void Counter_Completed()
     {
         Engine.Clock.TimeScale = 1f;
-        DataManager.Instance?.SetCash(Reward);
+        DataManager.Instance(Engine)?.SetCash(Reward);
         KillSequence();
         Close_btn?.SetActive(false);
         Get_Now_btn?.SetActive(false);
         TweenRunner.Of(Engine).PlayBackwards(TweenId, Object);
-        Static_Methods.Rewarded_Ad();
+        Static_Methods.Rewarded_Ad(Engine);
     }
 
     public void Close_Panel()
@@ -107,7 +107,7 @@ public sealed class Counter_Ad : SceneComponent
         Close_btn?.SetActive(false);
         Get_Now_btn?.SetActive(false);
         KillSequence();
-        Static_Methods.Interstitial_Ad();
+        Static_Methods.Interstitial_Ad(Engine);
     }
 
     public void Update_Text()
