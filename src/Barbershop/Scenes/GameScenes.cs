@@ -29,5 +29,6 @@ public static class GameScenes
         Barbershop.Ads.Setup.AdObjects.KeepOneAlive(engine);
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
         Barbershop.Scenes.Gameplay.HudDemoScene.Register(engine);
+        Walk.WalkTestScene.Register(engine);
     }
 }
