@@ -11,12 +11,10 @@ namespace Barbershop.Platform.Hosting;
 
 /// <summary>
 /// One running game: the clock, the objects and their lifecycle, scenes, sequences, storage and the facilities.
-/// The engine of the calling thread is <see cref="Current"/>; a host (window or headless) steps it frame by frame.
+/// Everything reaches it through the engine it was given; a host (window or headless) steps it frame by frame.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    [ThreadStatic] private static Engine? _current;
-
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private bool _systemsDirty;
@@ -24,7 +22,6 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        _current = this;
         Log = new Logger { WriteToConsole = Options.LogToConsole };
         Settings = Options.Settings ?? new RuntimeSettings(environment: _ => null);
         if (Options.DataDirectory is not null)
@@ -44,12 +41,9 @@ public sealed class Engine : IDisposable
         Sequences = new SequenceRunner(Clock, Log);
         DelayedCalls = new DelayedCalls(Clock, Log);
         Scenes = new SceneLoader(this);
-        Assets = new AssetStore(Log);
+        Assets = new AssetStore(this);
         Input.Attach(this);
     }
-
-    /// <summary>The engine running on this thread, or null.</summary>
-    public static Engine? Current => _current;
 
     public EngineOptions Options { get; }
     public Logger Log { get; }
@@ -68,15 +62,13 @@ public sealed class Engine : IDisposable
     public bool Headless => Options.Headless;
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Makes this the engine of the calling thread (a host on another thread, a test).</summary>
-    public void MakeCurrent() => _current = this;
-
     public void Quit() => QuitRequested = true;
 
     // ---- facilities ----
 
     public void AddSystem(IEngineSystem system)
     {
+        system.Attach(this);
         _systems.Add(system);
         _systemsDirty = true;
     }
@@ -118,7 +110,6 @@ public sealed class Engine : IDisposable
     /// <summary>Everything of one frame up to drawing. The host draws, then calls <see cref="EndFrame"/>.</summary>
     public void BeginFrame(float realSeconds)
     {
-        _current = this;
         if (_systemsDirty)
         {
             _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
@@ -156,7 +147,6 @@ public sealed class Engine : IDisposable
     /// <summary>After drawing: end-of-frame waits, then a pending scene switch.</summary>
     public void EndFrame()
     {
-        _current = this;
         Sequences.TickEndOfFrame();
         for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static (s, _) => s.EndOfFrame(), 0f);
         FrameEnded?.Invoke();
@@ -259,6 +249,5 @@ public sealed class Engine : IDisposable
     {
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         Log.Dispose();
-        if (ReferenceEquals(_current, this)) _current = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 
@@ -8,9 +9,9 @@ namespace Barbershop.Platform.UI;
 public static class UiFactory
 {
     /// <summary>A root canvas with a 1920x1080 reference and a stretched layout.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0, SceneObject? parent = null)
+    public static Canvas Canvas(Engine engine, string name, int sortOrder = 0, SceneObject? parent = null)
     {
-        var obj = parent is null ? new SceneObject(name) : new SceneObject(name, parent.Transform);
+        var obj = parent is null ? new SceneObject(name, engine) : new SceneObject(name, parent.Transform);
         RectLayout.Of(obj).Stretch();
         return obj.AddComponent(new Canvas { SortOrder = sortOrder });
     }

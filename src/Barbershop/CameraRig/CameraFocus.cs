@@ -52,7 +52,7 @@ public sealed class CameraFocus : SceneComponent
         }
         yield return Wait.Seconds(StartEventDelay);
 
-        On_VirtualCameraFocus_Start.Invoke();
+        On_VirtualCameraFocus_Start.Invoke(Engine.Log);
         yield return Wait.Seconds(FocusTimer);
 
         manager?.BlendModeChange(BlendModeEnd);
@@ -62,14 +62,14 @@ public sealed class CameraFocus : SceneComponent
         Release();
         yield return Wait.Seconds(EndEventDelay);
 
-        On_VirtualCameraFocus_End.Invoke();
+        On_VirtualCameraFocus_End.Invoke(Engine.Log);
     }
 
     private IEnumerator EndSequence()
     {
         Release();
         yield return Wait.Seconds(EndEventDelay);
-        On_VirtualCameraFocus_End.Invoke();
+        On_VirtualCameraFocus_End.Invoke(Engine.Log);
         Object.SetActive(!DisableAtEnd);
     }
 

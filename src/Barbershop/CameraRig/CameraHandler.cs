@@ -51,14 +51,11 @@ public sealed class CameraHandler : SceneComponent, IOrbitCamera
     public float delta;
     public Transform? mTransform;
 
-    public static CameraHandler? Instance
+    public static CameraHandler? Instance(Platform.Hosting.Engine engine)
     {
-        get
-        {
-            var found = ManagerInstance<CameraHandler>.Read(search: true);
-            if (found is null) Platform.Hosting.Engine.Current?.Log.Error(NoHandlerError);
-            return found;
-        }
+        var found = ManagerInstance<CameraHandler>.Read(engine, search: true);
+        if (found is null) engine.Log.Error(NoHandlerError);
+        return found;
     }
 
     Camera? IOrbitCamera.ViewCamera => cam;

@@ -132,7 +132,7 @@ public class CameraManagerTests
         using var f = new GameplayFixture(mobile: true);
         var e = f.Engine;
         var rig = Build(e);
-        if (overUi) UiFactory.Image(UiFactory.Canvas("Overlay").Object, "Blocker", Color.White);
+        if (overUi) UiFactory.Image(UiFactory.Canvas(f.Engine, "Overlay").Object, "Blocker", Color.White);
         Touches(e, (0, x, 300));
         Touches(e, (0, x + 20, 310));
         Assert.Equal(turns ? 2f : 0f, rig.FreeLook.XAxis.InputValue, 4);

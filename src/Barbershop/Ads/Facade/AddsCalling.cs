@@ -9,7 +9,7 @@ namespace Barbershop.Ads.Facade;
 /// <summary>The ad facade: every ad request of the game goes through it. (Placeholder until the ad work lands.)</summary>
 public sealed class AddsCalling : SceneComponent, IAdFacade
 {
-    public static AddsCalling? Instance => ManagerInstance<AddsCalling>.Read(search: false);
+    public static AddsCalling? Instance(Engine engine) => ManagerInstance<AddsCalling>.Read(engine, search: false);
 
     protected override void OnCreate()
     {

@@ -69,7 +69,7 @@ public static class BrandArt
         ribbon.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 76), centre + new Vector2(0, 175));
         ribbon.Layout.Pivot = new Vector2(0.5f, 0.5f);
         ribbon.HitTarget = false;
-        var tagline = UiFactory.Text(ribbon.Object, "Tagline", GameText.Get("Tagline"), 38);
+        var tagline = UiFactory.Text(ribbon.Object, "Tagline", GameText.Get(root.Engine, "Tagline"), 38);
         tagline.Color = Color.White;
         tagline.ShadowColor = new Color(0.45f, 0.22f, 0f, 0.45f);
         tagline.ShadowOffset = new Vector2(0, 2);

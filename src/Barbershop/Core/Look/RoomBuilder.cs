@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 
@@ -17,9 +18,9 @@ public static class RoomBuilder
 
     public sealed record Room(SceneObject Root, SceneObject Window, SceneObject Sign, SceneObject Mirror);
 
-    public static Room Build(Transform? parent = null)
+    public static Room Build(Engine engine, Transform? parent = null)
     {
-        var root = LookKit.Group("Room", parent);
+        var root = LookKit.Group(engine, "Room", parent);
         var t = root.Transform;
         float depth = Front - Back;
 

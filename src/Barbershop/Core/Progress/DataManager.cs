@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using Barbershop.Core.Instances;
 using Barbershop.Platform.Objects;
 
@@ -13,7 +14,7 @@ public sealed class DataManager : SceneComponent
     /// <summary>The current record; replaced (not edited) by every read-back.</summary>
     public GameData Data = new();
 
-    public static DataManager? Instance => ManagerInstance<DataManager>.Read(search: true);
+    public static DataManager? Instance(Engine engine) => ManagerInstance<DataManager>.Read(engine, search: true);
 
     protected override void OnCreate()
     {
@@ -25,7 +26,7 @@ public sealed class DataManager : SceneComponent
         ManagerInstance<DataManager>.Claim(this);
         Object.KeepAcrossScenes();
 
-        if (SaveLoadData.FileCheck())
+        if (SaveLoadData.FileCheck(Engine))
         {
             var read = SaveLoadData.Read(Engine);
             if (read.Data is not null)

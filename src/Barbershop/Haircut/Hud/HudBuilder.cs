@@ -29,8 +29,7 @@ public static class HudBuilder
 
     public static HudParts Build(Engine engine, SceneObject? parent = null)
     {
-        engine.MakeCurrent();
-        var canvas = UiFactory.Canvas("Hud", sortOrder: 20, parent: parent);
+        var canvas = UiFactory.Canvas(engine, "Hud", sortOrder: 20, parent: parent);
         var root = canvas.Object;
 
         var inLevel = UiFactory.Panel(root, "In Level").Object;
@@ -38,10 +37,10 @@ public static class HudBuilder
         var (accuracy, required) = BuildAccuracy(inLevel);
         var (clockLabel, hour, minute) = BuildClock(inLevel);
 
-        var skip = UiFactory.Button(inLevel, "Skip Button", GameText.Get("Skip"), UiPalette.Teal, new Vector2(190, 84), 40);
+        var skip = UiFactory.Button(inLevel, "Skip Button", GameText.Get(engine, "Skip"), UiPalette.Teal, new Vector2(190, 84), 40);
         skip.Layout.Place(new Vector2(1, 0), new Vector2(190, 84), new Vector2(-42, 290));
 
-        var finish = UiFactory.Button(inLevel, "Finish Button", GameText.Get("Finish"), UiPalette.Amber, new Vector2(380, 140), 66);
+        var finish = UiFactory.Button(inLevel, "Finish Button", GameText.Get(engine, "Finish"), UiPalette.Amber, new Vector2(380, 140), 66);
         finish.Layout.Place(new Vector2(1, 1), new Vector2(380, 140), new Vector2(-64, -64));
         Pulse(finish.Object, Summary_Calculator.FinishButtonTween, 1.1f, autoPlay: false);
 
@@ -178,14 +177,14 @@ public static class HudBuilder
     private static (UiText Accuracy, UiText Required) BuildAccuracy(SceneObject inLevel)
     {
         var pill = Pill(inLevel, "Accuracy", new Vector2(0.5f, 0), new Vector2(400, 128), new Vector2(0, 30), Dark);
-        var caption = UiFactory.Text(pill.Object, "Caption", GameText.Get("Accuracy"), 30);
+        var caption = UiFactory.Text(pill.Object, "Caption", GameText.Get(inLevel.Engine, "Accuracy"), 30);
         caption.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 10), new Vector2(0, 48));
         caption.Color = new Color(1, 1, 1, 0.8f);
         var value = UiFactory.Text(pill.Object, "Current Accuracy", "0%", 66);
         value.Layout.Span(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 40), new Vector2(0, -6));
 
         var chip = Pill(inLevel, "Required", new Vector2(0.5f, 0), new Vector2(300, 64), new Vector2(0, 170), UiPalette.Teal);
-        var label = UiFactory.Text(chip.Object, "Required Caption", GameText.Get("Required"), 30, TextAlignment.Left);
+        var label = UiFactory.Text(chip.Object, "Required Caption", GameText.Get(inLevel.Engine, "Required"), 30, TextAlignment.Left);
         label.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(28, 0), new Vector2(-100, 0));
         label.Wrap = false;
         label.MinSizeToFit = 18;
@@ -265,7 +264,7 @@ public static class HudBuilder
         var shadow = UiFactory.Image(banner, "Shadow", UiPalette.Shade, 48);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 9), new Vector2(0, 9));
         UiFactory.Image(banner, "Face", UiPalette.Teal, 48);
-        var caption = UiFactory.Text(banner, "Required_AccuracyTxt", GameText.Get("Goal"), 40);
+        var caption = UiFactory.Text(banner, "Required_AccuracyTxt", GameText.Get(inLevel.Engine, "Goal"), 40);
         caption.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 14), new Vector2(0, 64));
         var value = UiFactory.Text(caption.Object, "Value", "0%", 78);
         value.Layout.Span(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 0), new Vector2(0, 90));
@@ -292,16 +291,16 @@ public static class HudBuilder
 
         var completed = UiFactory.Panel(body, "Level Completed").Object;
         Banner(completed, UiPalette.Success);
-        var doubleReward = UiFactory.Button(completed, "Double Reward Button", GameText.Get("Double_Reward"), UiPalette.Teal, new Vector2(420, 130), 46);
+        var doubleReward = UiFactory.Button(completed, "Double Reward Button", GameText.Get(root.Engine, "Double_Reward"), UiPalette.Teal, new Vector2(420, 130), 46);
         doubleReward.Layout.Place(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(-225, -56));
         doubleReward.Object.AddComponent<CanvasGroup>();
-        var next = UiFactory.Button(completed, "Next Button", GameText.Get("Next"), UiPalette.Amber, new Vector2(420, 130), 60);
+        var next = UiFactory.Button(completed, "Next Button", GameText.Get(root.Engine, "Next"), UiPalette.Amber, new Vector2(420, 130), 60);
         next.Layout.Place(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(225, -56));
         completed.SetActive(false);
 
         var failed = UiFactory.Panel(body, "Level Failed").Object;
         Banner(failed, UiPalette.Failure);
-        var restart = UiFactory.Button(failed, "Restart Button", GameText.Get("Restart"), UiPalette.Amber, new Vector2(480, 130), 60);
+        var restart = UiFactory.Button(failed, "Restart Button", GameText.Get(root.Engine, "Restart"), UiPalette.Amber, new Vector2(480, 130), 60);
         restart.Layout.Place(new Vector2(0.5f, 1), new Vector2(480, 130), new Vector2(0, -56));
         Pulse(restart.Object, Summary_Calculator.RestartButtonTween, 1.08f, autoPlay: false);
         failed.SetActive(false);
@@ -311,7 +310,7 @@ public static class HudBuilder
         headline.Wrap = false;
         headline.MinSizeToFit = 40;
 
-        var caption = InkText(body, "Accuracy Caption", GameText.Get("Accuracy"), 40, TextAlignment.Left);
+        var caption = InkText(body, "Accuracy Caption", GameText.Get(root.Engine, "Accuracy"), 40, TextAlignment.Left);
         caption.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(80, 200), new Vector2(-80, 256));
         var barLabel = InkText(body, "Accuracy Value", "0%", 46, TextAlignment.Right);
         barLabel.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(80, 198), new Vector2(-80, 258));
@@ -321,8 +320,8 @@ public static class HudBuilder
         bar.MaxValue = 100;
         bar.Interactable = false;
 
-        var timeTaken = Chip(body, "Time Taken", GameText.Get("Time_Taken"), new Vector2(-215, 370), coin: false);
-        var cashEarned = Chip(body, "Cash Earned", GameText.Get("Cash_Earned"), new Vector2(215, 370), coin: true);
+        var timeTaken = Chip(body, "Time Taken", GameText.Get(root.Engine, "Time_Taken"), new Vector2(-215, 370), coin: false);
+        var cashEarned = Chip(body, "Cash Earned", GameText.Get(root.Engine, "Cash_Earned"), new Vector2(215, 370), coin: true);
         cashEarned.Object.AddComponent<CountUpText>();
 
         card.SetActive(false);
@@ -377,10 +376,10 @@ public static class HudBuilder
 
     private static (SceneObject Panel, UiText Label) BuildLoading(SceneObject root)
     {
-        var canvas = UiFactory.Canvas("Loading Canvas", sortOrder: 90, parent: root);
+        var canvas = UiFactory.Canvas(root.Engine, "Loading Canvas", sortOrder: 90, parent: root);
         var panel = UiFactory.Image(canvas.Object, "Loading", BrandArt.BackdropTop);
         panel.GradientBottom = BrandArt.BackdropBottom;
-        var title = UiFactory.Text(panel.Object, "Title", GameText.Get("Loading"), 96);
+        var title = UiFactory.Text(panel.Object, "Title", GameText.Get(root.Engine, "Loading"), 96);
         title.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 140), new Vector2(0, -60));
         title.Color = BrandArt.TitleColor;
         var track = UiFactory.Image(panel.Object, "Percent Pill", Dark, 44);
@@ -394,7 +393,7 @@ public static class HudBuilder
     // Black that plays from opaque to clear when the HUD opens; the scene change plays it backwards.
     private static SceneObject BuildFade(SceneObject root)
     {
-        var canvas = UiFactory.Canvas("Fade Canvas", sortOrder: 95, parent: root);
+        var canvas = UiFactory.Canvas(root.Engine, "Fade Canvas", sortOrder: 95, parent: root);
         var image = UiFactory.Image(canvas.Object, "FadeImg", Color.Black);
         image.HitTarget = false;
         image.Object.AddComponent(new TweenAnimation

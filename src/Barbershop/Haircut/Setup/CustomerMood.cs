@@ -21,7 +21,7 @@ public sealed class CustomerMood : SceneComponent
 
     protected override void OnUpdate()
     {
-        var summary = Summary_Calculator.Instance;
+        var summary = Summary_Calculator.Instance(Engine);
         if (summary is null || Parts is null) return;
         float dt = Engine.Clock.DeltaTime;
         if (summary.Negative_Count > _lastNegative) _winceLeft = WinceSeconds;

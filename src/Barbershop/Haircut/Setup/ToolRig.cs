@@ -4,6 +4,7 @@ using Barbershop.Core.Look;
 using Barbershop.Data.Levels;
 using Barbershop.Haircut.Look;
 using Barbershop.Haircut.Tools;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
@@ -43,10 +44,10 @@ public static class ToolRig
         _ => new[] { HairCutter.HairTag },
     };
 
-    public static Built Build(LevelDefinition level, Transform? parent = null)
+    public static Built Build(Engine engine, LevelDefinition level, Transform? parent = null)
     {
         var tasks = level.Tasks.Where(t => t != LevelTask.Picture).ToArray();
-        var prop = parent is null ? new SceneObject("Tool") : new SceneObject("Tool", parent);
+        var prop = parent is null ? new SceneObject("Tool", engine) : new SceneObject("Tool", parent);
         prop.Layer = GameplayLayers.Tool;
         var drag = prop.AddComponent<DragObject>();
         drag.skinLayer = GameplayLayers.SkinMask;

@@ -26,7 +26,7 @@ public sealed class Hair_Collider : SceneComponent
     protected override void OnStart()
     {
         // The builder of a big head of hair hands every strand the counter at once rather than 20,000 look-ups.
-        if (Manager is null || !Alive(Manager)) Manager = Summary_Calculator.Instance;
+        if (Manager is null || !Alive(Manager)) Manager = Summary_Calculator.Instance(Engine);
         if (Face_Mask)
         {
             tween ??= GetComponent<TweenAnimation>();
@@ -53,7 +53,7 @@ public sealed class Hair_Collider : SceneComponent
         Applied = true;
         tween?.Restart();
         if (rend is not null) rend.Enabled = true;
-        var manager = Manager ?? Summary_Calculator.Instance;
+        var manager = Manager ?? Summary_Calculator.Instance(Engine);
         if (manager is not null && Alive(manager)) manager.Applying_Mask();
     }
 }

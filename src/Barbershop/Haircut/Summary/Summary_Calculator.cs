@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Collections;
 using System.Globalization;
 using Barbershop.Core.Gameplay;
@@ -75,7 +76,7 @@ public sealed class Summary_Calculator : SceneComponent
     /// <summary>True once the required accuracy has been signalled.</summary>
     public bool vibrate;
 
-    public static Summary_Calculator? Instance => ManagerInstance<Summary_Calculator>.Read(search: true);
+    public static Summary_Calculator? Instance(Engine engine) => ManagerInstance<Summary_Calculator>.Read(engine, search: true);
 
     private static readonly string[] Percentages = MakePercentages();
     private IFaceMaskSwitch? _mask;
@@ -177,8 +178,8 @@ public sealed class Summary_Calculator : SceneComponent
 
     public void Double_Reward()
     {
-        DataManager.Instance?.SetCash(UIManager.LevelReward);
-        Static_Methods.Rewarded_Ad();
+        DataManager.Instance(Engine)?.SetCash(UIManager.LevelReward);
+        Static_Methods.Rewarded_Ad(Engine);
     }
 
     private IEnumerator Result()
@@ -190,7 +191,7 @@ public sealed class Summary_Calculator : SceneComponent
         var slider = ProgressSlider;
         if (slider is not null)
         {
-            Tweens.Float(() => slider.Value, v => slider.Value = v, Final_Progress, SliderTweenSeconds)
+            Tweens.Float(Engine, () => slider.Value, v => slider.Value = v, Final_Progress, SliderTweenSeconds)
                 .SetEase(Ease.Linear).SetRealTime().SetLink(slider.Object);
         }
     }
@@ -204,25 +205,25 @@ public sealed class Summary_Calculator : SceneComponent
 
     private void Pass(bool skipped)
     {
-        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(TaskCompleteTerm);
+        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(Engine, TaskCompleteTerm);
         if (Cash_Earned is not null) Cash_Earned.Text = "500";
         SetDoubleReward(visible: true);
         Completion(0)?.SetActive(true);
         Next_Btn?.SetActive(true);
-        var hud = UIManager.Instance;
+        var hud = UIManager.Instance(Engine);
         if (hud is not null) hud.Level_Completed(skipped);
         else Engine.Log.Error("Summary_Calculator: no UIManager; the level's reward is not paid");
     }
 
     private void Fail()
     {
-        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(TaskFailedTerm);
+        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(Engine, TaskFailedTerm);
         TweenRunner.Of(Engine).Restart(RestartButtonTween);
         if (Cash_Earned is not null) Cash_Earned.Text = "0";
         SetDoubleReward(visible: false);
         Completion(1)?.SetActive(true);
         Next_Btn?.SetActive(false);
-        var hud = UIManager.Instance;
+        var hud = UIManager.Instance(Engine);
         if (hud is not null) hud.Level_Failed();
         else Engine.Log.Error("Summary_Calculator: no UIManager; the failure is not reported");
     }
@@ -260,7 +261,7 @@ public sealed class Summary_Calculator : SceneComponent
         return 0f;
     }
 
-    private static int Level() => DataManager.Instance?.Data.CurrentLevel ?? 0;
+    private int Level() => DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
 
     private static string[] MakePercentages()
     {

@@ -36,12 +36,10 @@ public sealed class SwipeDetector : SceneComponent
     private Action? _peeled;
     private bool _peelStarted;
 
-    /// <summary>Every swipe detected, whether or not it peels.</summary>
-    public static event Action<SwipeData> OnSwipe
-    {
-        add => Listeners().Handlers += value;
-        remove => Listeners().Handlers -= value;
-    }
+    /// <summary>Hears every swipe detected in <paramref name="engine"/>, whether or not it peels.</summary>
+    public static void OnSwipe(Engine engine, Action<SwipeData> handler) => SwipeListeners.Of(engine).Handlers += handler;
+
+    public static void OffSwipe(Engine engine, Action<SwipeData> handler) => SwipeListeners.Of(engine).Handlers -= handler;
 
     protected override void OnCreate()
     {
@@ -55,7 +53,7 @@ public sealed class SwipeDetector : SceneComponent
     protected override void OnEnable()
     {
         if (_peelStarted) return;
-        Peel_Tutorial ??= GameManager.Instance?.Tutorail;
+        Peel_Tutorial ??= GameManager.Instance(Engine)?.Tutorail;
         Peel_Tutorial?.SetActive(true);
     }
 
@@ -116,7 +114,7 @@ public sealed class SwipeDetector : SceneComponent
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is not null) renderer.Enabled = false;
-        var summary = Summary_Calculator.Instance;
+        var summary = Summary_Calculator.Instance(Engine);
         if (summary is null)
         {
             Engine.Log.Error("SwipeDetector: no Summary_Calculator to count the peel");
@@ -129,7 +127,7 @@ public sealed class SwipeDetector : SceneComponent
     {
         if (customerCamera is null) return false;
         var ray = customerCamera.ScreenPointToRay(screen);
-        return Physics.Raycast(ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit) && hit.Object.CompareTag(MaskTag);
+        return Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit) && hit.Object.CompareTag(MaskTag);
     }
 
     private void DetectSwipe()
@@ -159,11 +157,10 @@ public sealed class SwipeDetector : SceneComponent
         _peelStarted = true;
         if (SceneObject.Alive(Peel_Tutorial) && Peel_Tutorial!.ActiveSelf) Peel_Tutorial.SetActive(false);
         anim?.CrossFade(RemoveState, RemoveFadeSeconds);
-        GameManager.Instance?.Clear_Skin();
+        GameManager.Instance(Engine)?.Clear_Skin();
         _peeled ??= Mask_Peeled;
         Invoke(nameof(Mask_Peeled), PeeledAfterSeconds, _peeled);
     }
 
-    private static SwipeListeners Listeners() =>
-        SwipeListeners.Of(Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
+    private SwipeListeners Listeners() => SwipeListeners.Of(Engine);
 }

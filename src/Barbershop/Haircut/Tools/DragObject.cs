@@ -78,8 +78,8 @@ public sealed class DragObject : SceneComponent
     protected override void OnStart()
     {
         camManager ??= Seam<IOrbitCamera>.Read(Engine);
-        cam ??= camManager?.ViewCamera ?? Camera.Main;
-        StartSlider ??= UIManager.Instance?.StartSlider;
+        cam ??= camManager?.ViewCamera ?? Camera.MainOf(Engine);
+        StartSlider ??= UIManager.Instance(Engine)?.StartSlider;
         fader ??= Object.GetComponentInChildren<Mesh_Fader>(includeInactive: true);
     }
 
@@ -105,7 +105,7 @@ public sealed class DragObject : SceneComponent
         _hintId ??= "Tutorail_" + Tutorail_Level_index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var hintTweens = Tutorail.GetComponent<TweenAnimation>();
         if (hintTweens is not null) hintTweens.RestartById(_hintId);
-        else Tweens.Restart(_hintId);
+        else Tweens.Restart(Engine, _hintId);
     }
 
     public void Play_HairParticle()
@@ -176,7 +176,7 @@ public sealed class DragObject : SceneComponent
         {
             Transform.Position = FingerWorld(at) + mOffset;
             var ray = cam.ScreenPointToRay(at);
-            if (Physics.Raycast(ray.Origin, ray.Direction, RayLength, skinLayer, out var hit, hitTriggers: false)
+            if (Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, skinLayer, out var hit, hitTriggers: false)
                 && (hit.Object.CompareTag(FaceTag) || hit.Object.CompareTag(HairTag)))
             {
                 PropStates = States.Shaving;
@@ -188,7 +188,7 @@ public sealed class DragObject : SceneComponent
         // Offset's y points up the screen; screen pixels count down.
         var aimAt = new Vector2(at.X + Offset.X, at.Y - Offset.Y);
         var faceRay = cam.ScreenPointToRay(aimAt);
-        if (!Physics.Raycast(faceRay.Origin, faceRay.Direction, RayLength, skinLayer, out var face, hitTriggers: false))
+        if (!Physics.Raycast(Engine, faceRay.Origin, faceRay.Direction, RayLength, skinLayer, out var face, hitTriggers: false))
         {
             HideSlider(resetValue: true);
             if (Cutter is not null) Cutter.canCut = false;
@@ -267,7 +267,7 @@ public sealed class DragObject : SceneComponent
     {
         if (cam is null) return false;
         var ray = cam.ScreenPointToRay(at);
-        if (!Physics.Raycast(ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit, hitTriggers: false)) return false;
+        if (!Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit, hitTriggers: false)) return false;
         for (var t = hit.Transform; t is not null; t = t.Parent)
             if (ReferenceEquals(t, Transform)) return true;
         return false;
@@ -328,11 +328,11 @@ public sealed class DragObject : SceneComponent
 
     private static Vector3 AnyUp(Vector3 normal) => MathF.Abs(normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
 
-    private int CurrentLevel() => DataManager.Instance?.Data.CurrentLevel ?? 0;
+    private int CurrentLevel() => DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
 
-    private static bool TutorialPending(int index)
+    private bool TutorialPending(int index)
     {
-        var flags = DataManager.Instance?.Data.Show_Tutorial;
+        var flags = DataManager.Instance(Engine)?.Data.Show_Tutorial;
         return flags is not null && (uint)index < (uint)flags.Length && flags[index];
     }
 }

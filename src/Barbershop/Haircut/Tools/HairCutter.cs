@@ -81,7 +81,7 @@ public sealed class HairCutter : SceneComponent, ITriggerHandler
         }
         SetOwnCollider(true);
         if (Prop is not null) Prop.canMove = true;
-        var manager = hair_Manager?.Manager ?? Summary.Summary_Calculator.Instance;
+        var manager = hair_Manager?.Manager ?? Summary.Summary_Calculator.Instance(Engine);
         if (manager is not null && Alive(manager)) manager.Positive_Cut();
         SetPropCollider(true);
         Prop?.Play_HairParticle();

@@ -47,7 +47,7 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
     {
         if (message is not null) message.Text = GameText.For(Engine).Get(itemData.Message, fixRightToLeft: true);
         index = itemData.index;
-        if (title is not null) title.Text = index >= 0 && index < LevelTable.Count ? GameText.Get(LevelTable.Get(index).TitleTerm) : "";
+        if (title is not null) title.Text = index >= 0 && index < LevelTable.Count ? GameText.Get(Engine, LevelTable.Get(index).TitleTerm) : "";
         if (levelImg is not null)
         {
             if (index >= 0 && index < level_imgs.Length) levelImg.Texture = level_imgs[index];
@@ -64,7 +64,7 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
             // Pose now, so the card stands where this report says in the very frame it is drawn.
             animator.Advance(0f);
         }
-        int unlocked = DataManager.Instance?.Data.UnlockedLevel ?? 0;
+        int unlocked = DataManager.Instance(Engine)?.Data.UnlockedLevel ?? 0;
         var button = FindButton();
         bool locked = index > unlocked;
         Lock?.SetActive(locked);
@@ -73,23 +73,23 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
         Watch_Video_Btn?.SetActive(index == unlocked + 1);
     }
 
-    public void Select_Level() => LevelSelection.Instance?.Level_Selected(index);
+    public void Select_Level() => LevelSelection.Instance(Engine)?.Level_Selected(index);
 
     public void Watch_Video_To_Unlock()
     {
         OnClickSound();
-        var data = DataManager.Instance;
+        var data = DataManager.Instance(Engine);
         if (data is not null)
         {
             data.Data.UnlockedLevel += 1;
             data.SaveAndLoad();
         }
-        LevelSelection.Instance?.Update_UI();
+        LevelSelection.Instance(Engine)?.Update_UI();
         // The pressed button goes away with the unlock; only that button, never whatever else was pressed last.
         var ui = UiSystem.Of(Engine);
         var selected = ui.Selected;
         if (selected is not null && Watch_Video_Btn is not null && selected.Transform.IsChildOf(Watch_Video_Btn.Transform)) selected.SetActive(false);
-        Static_Methods.Rewarded_Ad();
+        Static_Methods.Rewarded_Ad(Engine);
     }
 
     public void OnClickSound() => MenuClickSound.PlayOn(Engine);

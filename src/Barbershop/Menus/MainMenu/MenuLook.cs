@@ -82,7 +82,7 @@ public static class MenuLook
     /// </summary>
     public static SceneObject FadeCover(Engine engine)
     {
-        var canvas = UiFactory.Canvas("Fade Canvas", sortOrder: 100);
+        var canvas = UiFactory.Canvas(engine, "Fade Canvas", sortOrder: 100);
         var cover = UiFactory.Image(canvas.Object, "FadeImg", Color.Black);
         cover.HitTarget = false;
         cover.Object.AddComponent(new TweenAnimation
@@ -103,7 +103,7 @@ public static class MenuLook
     /// <summary>The loading panel: teal backdrop, a turning pole, the caption and the percentage. Starts hidden.</summary>
     public static SceneObject LoadingPanel(Engine engine, out UiText caption, out UiText percent)
     {
-        var canvas = UiFactory.Canvas("Loading Canvas", sortOrder: 90);
+        var canvas = UiFactory.Canvas(engine, "Loading Canvas", sortOrder: 90);
         var panel = new SceneObject("loading", canvas.Object.Transform);
         RectLayout.Of(panel).Stretch();
         BrandArt.BuildBackdrop(panel);

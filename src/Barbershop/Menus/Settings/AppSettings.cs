@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Globalization;
 using Barbershop.Core.Instances;
 using Barbershop.Platform.Device;
@@ -23,16 +24,16 @@ public sealed class AppSettings : SceneComponent
     private Camera? _mainCamera;
 
     /// <summary>The latest one made (each scene that carries one takes over).</summary>
-    public static AppSettings? Instance => ManagerInstance<AppSettings>.Read(search: false);
+    public static AppSettings? Instance(Engine engine) => ManagerInstance<AppSettings>.Read(engine, search: false);
 
     /// <summary>The main camera of the scene <see cref="Instance"/> was made in.</summary>
-    public static Camera? MainCamera => Instance?._mainCamera;
+    public static Camera? MainCamera(Engine engine) => Instance(engine)?._mainCamera;
 
     protected override void OnCreate()
     {
         Engine.Log.Info("AppManager initializing");
         ManagerInstance<AppSettings>.Overwrite(this);
-        _mainCamera = Camera.Main;
+        _mainCamera = Camera.MainOf(Engine);
         maxRenderSize = RenderRes._720p;
 
         var device = DeviceInfo.Of(Engine);

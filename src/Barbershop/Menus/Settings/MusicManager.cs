@@ -1,4 +1,5 @@
 using Barbershop.Core.Instances;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Scenes;
@@ -28,7 +29,7 @@ public sealed class MusicManager : SceneComponent
 
     private Action<Scene>? _onSceneActivated;
 
-    public static MusicManager? instance => ManagerInstance<MusicManager>.Read(search: true);
+    public static MusicManager? instance(Engine engine) => ManagerInstance<MusicManager>.Read(engine, search: true);
 
     protected override void OnCreate()
     {

@@ -23,9 +23,9 @@ public sealed class ShopItemCard : SceneComponent
     {
         if (Category is null) return;
         var item = Category.Items[Item];
-        if (NameLabel is not null) NameLabel.Text = GameText.Get(item.NameTerm);
+        if (NameLabel is not null) NameLabel.Text = GameText.Get(Engine, item.NameTerm);
         bool owned = IsOwned && !item.IsFree;
-        string text = item.IsFree ? GameText.Get("Free") : owned ? GameText.Get("Owned") : item.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string text = item.IsFree ? GameText.Get(Engine, "Free") : owned ? GameText.Get(Engine, "Owned") : item.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (PriceLabel is not null) PriceLabel.Text = text;
         Coin?.SetActive(!item.IsFree && !owned);
         if (PricePill is not null) PricePill.Color = item.IsFree || owned ? UiPalette.Success : UiPalette.Amber;

@@ -30,7 +30,7 @@ public static class ShopPanelBuilder
 
     public static Shop_Manager Build(Engine engine)
     {
-        var canvas = UiFactory.Canvas("Shop Canvas", SortOrder);
+        var canvas = UiFactory.Canvas(engine, "Shop Canvas", SortOrder);
         var root = canvas.Object;
         // Built switched off so the manager wakes up (and a later copy removes itself) with every field set.
         root.SetActive(false);
@@ -63,7 +63,7 @@ public static class ShopPanelBuilder
         // Played backwards to the start, the panel is closed: switch it off so it stops catching the pointer.
         pop.Tween?.OnRewind(() => shop.SetActive(false));
 
-        var title = UiFactory.Text(window, "Title", GameText.Get("Shop_Title"), 76);
+        var title = UiFactory.Text(window, "Title", GameText.Get(engine, "Shop_Title"), 76);
         title.Color = UiPalette.Ink;
         title.Shadow = false;
         title.Layout.Place(new Vector2(0.5f, 0f), new Vector2(900, 110), new Vector2(0, 24));
@@ -91,7 +91,7 @@ public static class ShopPanelBuilder
             var tab = new SceneObject($"Tab {cats[c].Key}", tabs.Transform);
             RectLayout.Of(tab).Place(new Vector2(0f, 0.5f), new Vector2(step - 12, TabSize.Y), new Vector2(c * step + 6, 0));
             var image = tab.AddComponent(new UiImage { Color = Color.White, Texture = TabSprites.Value[0] });
-            var label = UiFactory.Text(tab, "Label", GameText.Get(cats[c].NameTerm), 32);
+            var label = UiFactory.Text(tab, "Label", GameText.Get(engine, cats[c].NameTerm), 32);
             label.Shadow = false;
             label.Wrap = false;
             label.MinSizeToFit = 20;
@@ -102,7 +102,7 @@ public static class ShopPanelBuilder
             BuildPage(pages, c, cats[c]);
         }
 
-        var hint = UiFactory.Text(window, "Hint", GameText.Get("Shop_Hint"), 34);
+        var hint = UiFactory.Text(window, "Hint", GameText.Get(engine, "Shop_Hint"), 34);
         hint.Color = UiPalette.Ink.WithAlpha(0.7f);
         hint.Shadow = false;
         hint.Layout.Place(new Vector2(0.5f, 1f), new Vector2(1200, 60), new Vector2(0, -36));
@@ -112,7 +112,7 @@ public static class ShopPanelBuilder
         native.SetActive(false);
         manager.Native_Inapp_Panels = native;
         root.SetActive(true);
-        return root.IsDestroyed ? Shop_Manager.Instance ?? manager : manager;
+        return root.IsDestroyed ? Shop_Manager.Instance(engine) ?? manager : manager;
     }
 
     private static void BuildPage(SceneObject pages, int categoryIndex, ShopCategory category)
@@ -144,7 +144,7 @@ public static class ShopPanelBuilder
             pic.Texture = ShopIcons.Get(categoryIndex, i);
             pic.PreserveAspect = true;
             pic.Layout.Place(new Vector2(0.5f, 0f), new Vector2(200, 200), new Vector2(0, 22));
-            var name = UiFactory.Text(card, "Name", GameText.Get(item.NameTerm), 36);
+            var name = UiFactory.Text(card, "Name", GameText.Get(pages.Engine, item.NameTerm), 36);
             name.Color = UiPalette.Ink;
             name.Shadow = false;
             name.MinSizeToFit = 22;

@@ -42,7 +42,7 @@ public sealed class FreeStyleSession : SceneComponent
     /// <summary>Registers this customer's hair model and returns the address list the gameplay root loads from (every level's entry points at it).</summary>
     public static string[] RegisterHairstyle(AssetStore assets, FreeStyleCustomer customer)
     {
-        assets.RegisterPrefab(HairstyleAddress, parent => HairModel.Build(customer.Level, customer.Style, customer.Plan, HairstyleName, parent));
+        assets.RegisterPrefab(HairstyleAddress, (engine, parent) => HairModel.Build(engine, customer.Level, customer.Style, customer.Plan, HairstyleName, parent));
         return Enumerable.Repeat(HairstyleAddress, LevelTable.Count).ToArray();
     }
 
@@ -53,7 +53,7 @@ public sealed class FreeStyleSession : SceneComponent
         // Nothing is required, so the summary never signals "reached" and never shows the finish hint.
         hud.Summary.Required_accuracy = Enumerable.Repeat(float.PositiveInfinity, LevelTable.Count).ToArray();
         var free = FreeStyleHud.Build(hud, FreeStyleCustomer.Tools);
-        var session = new SceneObject("Free Style Session").AddComponent(new FreeStyleSession { Customer = customer, Context = context, Hud = free });
+        var session = new SceneObject("Free Style Session", context.Root.Engine).AddComponent(new FreeStyleSession { Customer = customer, Context = context, Hud = free });
 
         for (int i = 0; i < free.ToolButtons.Length; i++)
         {
@@ -121,7 +121,7 @@ public sealed class FreeStyleSession : SceneComponent
         if (Hud is null) yield break;
         Hud.ResultCard.SetActive(true);
         Hud.ResultBody.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
-        Tweens.Scale(Hud.ResultBody.Transform, 1f, 0.45f).SetEase(Ease.OutBack).SetRealTime().SetLink(Hud.ResultBody);
+        Tweens.Scale(Engine, Hud.ResultBody.Transform, 1f, 0.45f).SetEase(Ease.OutBack).SetRealTime().SetLink(Hud.ResultBody);
     }
 
     /// <summary>

@@ -26,12 +26,11 @@ public static class GameplayScene
 {
     public static void Build(Engine engine)
     {
-        engine.MakeCurrent();
         HairModels.Register(engine.Assets);
 
         // The progress store comes first: everything after it may read the current level.
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
-        int current = Math.Clamp(DataManager.Instance?.Data.CurrentLevel ?? 0, 0, LevelTable.Count - 1);
+        int current = Math.Clamp(DataManager.Instance(engine)?.Data.CurrentLevel ?? 0, 0, LevelTable.Count - 1);
         var free = GameMode.Of(engine).FreeStyle ? FreeStyleDraws.Of(engine).Next(engine) : null;
         var level = free?.Level ?? LevelTable.Get(current);
 
@@ -43,17 +42,17 @@ public static class GameplayScene
         Fader(engine);
         new SceneObject("Vibration", engine).AddComponent<VibrationExample>();
         Light(engine);
-        var room = RoomBuilder.Build();
+        var room = RoomBuilder.Build(engine);
         var chair = ChairBuilder.Build(room.Root.Transform);
         var customer = GameplayCustomer.Build(chair.Transform, level, manager);
 
         var hud = HudBuilder.Build(engine);
         var camera = GameplayCameraRig.Build(customer);
-        var overlay = LevelOverlay.Build();
+        var overlay = LevelOverlay.Build(engine);
 
         var plan = CutPlan.For(level);
         if (plan.Mask) FaceMaskBuilder.Build(customer.Head.Transform);
-        var tool = level.Tasks.Any(t => t != LevelTask.Picture) ? ToolRig.Build(level) : null;
+        var tool = level.Tasks.Any(t => t != LevelTask.Picture) ? ToolRig.Build(engine, level) : null;
         if (tool is not null)
         {
             tool.Prop.cam = camera.cam;
@@ -80,19 +79,19 @@ public static class GameplayScene
         if (free is not null)
         {
             FreeStyleSession.Build(context, free);
-            new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+            new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
             return;
         }
         LevelActivities.Build(context, current);
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
-        hud.SkipButton.OnClick.Add(() => ActivityManager.Instance?.CurrentActivityComplete(), "CurrentActivityComplete");
-        var outcome = new SceneObject("Level Outcome").AddComponent(new LevelOutcome { Overlay = overlay });
+        hud.SkipButton.OnClick.Add(() => ActivityManager.Instance(engine)?.CurrentActivityComplete(), "CurrentActivityComplete");
+        var outcome = new SceneObject("Level Outcome", engine).AddComponent(new LevelOutcome { Overlay = overlay });
         hud.FinishButton.OnClick.Add(outcome.Decide, "Outcome");
         hud.SkipButton.OnClick.Add(overlay.HideHints, "HideHints");
-        LevelActivities.AfterStart(current, () => outcome.HideLater(hud.GoalBanner));
+        LevelActivities.AfterStart(engine, current, () => outcome.HideLater(hud.GoalBanner));
 
-        new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+        new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
     }
 
     /// <summary>
@@ -101,7 +100,7 @@ public static class GameplayScene
     /// </summary>
     private static Fading Fader(Engine engine)
     {
-        var canvas = UiFactory.Canvas("Scene Fade Canvas", sortOrder: 100);
+        var canvas = UiFactory.Canvas(engine, "Scene Fade Canvas", sortOrder: 100);
         var cover = UiFactory.Image(canvas.Object, "Fader", Color.Black);
         var group = cover.Object.AddComponent(new CanvasGroup { Alpha = 1f, BlocksInput = true });
         return new SceneObject("Fading", engine).AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
@@ -115,7 +114,7 @@ public static class GameplayScene
         lighting.RimColor = new Color(1f, 0.92f, 0.8f);
         lighting.RimIntensity = 0.55f;
         // The warm key comes from the front-left of the customer, over the barber's shoulder.
-        var key = new SceneObject("Key Light");
+        var key = new SceneObject("Key Light", engine);
         key.Transform.LookAt(new Vector3(0.55f, -0.55f, -0.65f));
         key.AddComponent(new Light { Color = new Color(1f, 0.9f, 0.78f), Intensity = 1.15f });
     }

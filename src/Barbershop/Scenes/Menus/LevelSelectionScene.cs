@@ -34,11 +34,11 @@ public static class LevelSelectionScene
     {
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
 
-        var canvas = UiFactory.Canvas("Level Selection Canvas");
+        var canvas = UiFactory.Canvas(engine, "Level Selection Canvas");
         var root = canvas.Object;
         BrandArt.BuildBackdrop(root);
 
-        var heading = UiFactory.Text(root, "Heading", GameText.Get("Choose_Level"), 84);
+        var heading = UiFactory.Text(root, "Heading", GameText.Get(engine, "Choose_Level"), 84);
         heading.Color = BrandArt.TitleColor;
         heading.ShadowOffset = new Vector2(0, 5);
         heading.Layout.Place(new Vector2(0.5f, 0f), new Vector2(1000, 120), new Vector2(0, 40));
@@ -67,20 +67,20 @@ public static class LevelSelectionScene
         next.Layout.AnchoredPosition = new Vector2(110, 425);
         controller.AddComponent(new CarouselKeys { Carousel = carousel });
 
-        var back = UiFactory.Button(root, "Back Button", GameText.Get("Back"), UiPalette.Teal, new Vector2(260, 110), 50);
+        var back = UiFactory.Button(root, "Back Button", GameText.Get(engine, "Back"), UiPalette.Teal, new Vector2(260, 110), 50);
         back.Layout.Place(new Vector2(0f, 0f), new Vector2(260, 110), new Vector2(48, 44));
         back.OnClick.Add(selection.Back, nameof(LevelSelection.Back));
 
-        var shop = UiFactory.Button(root, "Shop Button", GameText.Get("Shop"), UiPalette.Amber, new Vector2(260, 110), 50);
+        var shop = UiFactory.Button(root, "Shop Button", GameText.Get(engine, "Shop"), UiPalette.Amber, new Vector2(260, 110), 50);
         shop.Layout.Place(new Vector2(1f, 0f), new Vector2(260, 110), new Vector2(-48, 44));
         shop.OnClick.Add(selection.Open_Shop, nameof(LevelSelection.Open_Shop));
 
-        var rate = UiFactory.Button(root, "Rate Button", GameText.Get("Rate"), UiPalette.PoleBlue, new Vector2(260, 100), 44);
+        var rate = UiFactory.Button(root, "Rate Button", GameText.Get(engine, "Rate"), UiPalette.PoleBlue, new Vector2(260, 100), 44);
         rate.Layout.Place(new Vector2(1f, 1f), new Vector2(260, 100), new Vector2(-48, -44));
         rate.OnClick.Add(selection.RateUs, nameof(LevelSelection.RateUs));
 
         // The loading panel, above everything of this screen.
-        var loadingCanvas = UiFactory.Canvas("Loading Canvas", sortOrder: 80);
+        var loadingCanvas = UiFactory.Canvas(engine, "Loading Canvas", sortOrder: 80);
         var loading = UiFactory.Image(loadingCanvas.Object, "Loading", BrandArt.BackdropBottom);
         loading.GradientBottom = Color.FromHex("#082E2D");
         var caption = UiFactory.Text(loading.Object, "loading_Text", "", 64);
@@ -95,7 +95,7 @@ public static class LevelSelectionScene
         selection.progress_Text = percent;
 
         // The fade: clears from black as the screen opens; played backwards it covers the screen again.
-        var fadeCanvas = UiFactory.Canvas("Fade Canvas", sortOrder: 100);
+        var fadeCanvas = UiFactory.Canvas(engine, "Fade Canvas", sortOrder: 100);
         var fade = UiFactory.Image(fadeCanvas.Object, "FadeImg", Color.Black);
         fade.HitTarget = false;
         fade.Object.AddComponent(new TweenAnimation
@@ -139,7 +139,7 @@ public static class LevelSelectionScene
         var start = UiFactory.Image(obj, "Start", UiPalette.Success, 30);
         start.Layout.Place(new Vector2(0.5f, 1f), new Vector2(200, 60), new Vector2(0, -22));
         start.HitTarget = false;
-        var startLabel = UiFactory.Text(start.Object, "Label", GameText.Get("Start_Level"), 38);
+        var startLabel = UiFactory.Text(start.Object, "Label", GameText.Get(parent.Object.Engine, "Start_Level"), 38);
         startLabel.Layout.Stretch(6);
 
         // The lock covers the picture and the start badge; the label stays readable.
@@ -155,10 +155,10 @@ public static class LevelSelectionScene
         var lockedPill = UiFactory.Image(lockObj, "Locked Badge", Color.FromHex("#9A9A96"), 30);
         lockedPill.HitTarget = false;
         lockedPill.Layout.Place(new Vector2(0.5f, 1f), new Vector2(200, 60), new Vector2(0, -22));
-        var lockedText = UiFactory.Text(lockedPill.Object, "Locked", GameText.Get("Locked"), 36);
+        var lockedText = UiFactory.Text(lockedPill.Object, "Locked", GameText.Get(parent.Object.Engine, "Locked"), 36);
         lockedText.Layout.Stretch(6);
 
-        var watch = UiFactory.Button(obj, "Watch_Video_Btn", GameText.Get("Watch_To_Unlock"), UiPalette.Amber, new Vector2(CardSize.X - 40, 96), 34);
+        var watch = UiFactory.Button(obj, "Watch_Video_Btn", GameText.Get(parent.Object.Engine, "Watch_To_Unlock"), UiPalette.Amber, new Vector2(CardSize.X - 40, 96), 34);
         watch.Layout.Place(new Vector2(0.5f, 1f), new Vector2(CardSize.X - 40, 96), new Vector2(0, -22));
         var watchLabel = watch.Object.GetComponentInChildren<UiText>(includeInactive: true);
         watchLabel?.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(84, 10), new Vector2(-16, -10));

@@ -41,7 +41,7 @@ public static class MainMenuScene
         // The shop panel stays for the rest of the run once made; later scenes' copies step aside.
         Barbershop.Menus.Shop.ShopPanelBuilder.Build(engine);
 
-        var canvas = UiFactory.Canvas("Main Menu Canvas");
+        var canvas = UiFactory.Canvas(engine, "Main Menu Canvas");
         var root = canvas.Object;
         BrandArt.BuildBackdrop(root);
         BrandArt.BuildPole(root, "Pole Left", new Vector2(-720, 40), 460);
@@ -98,7 +98,7 @@ public static class MainMenuScene
         settingsButton.Object.AddComponent(new TweenAnimation { Kind = TweenTargetKind.Scale, AutoPlay = false, Duration = 0.2f, ToVector = Vector3.One });
 
         // ---- overlays ----
-        var overlays = UiFactory.Canvas("Settings Canvas", sortOrder: 20);
+        var overlays = UiFactory.Canvas(engine, "Settings Canvas", sortOrder: 20);
         var fakeLoading = MenuLook.FakeLoading(overlays.Object, "Fake_Loading");
         var (settings, soundImages, graphics, languagePanel) = BuildSettings(overlays.Object, menu, fakeLoading, engine);
         settingsButton.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));

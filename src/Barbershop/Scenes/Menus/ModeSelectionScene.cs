@@ -24,7 +24,7 @@ public static class ModeSelectionScene
     {
         MenuLook.MenuCamera(engine);
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
-        var canvas = UiFactory.Canvas("Mode Canvas");
+        var canvas = UiFactory.Canvas(engine, "Mode Canvas");
         var root = canvas.Object;
         BrandArt.BuildBackdrop(root);
 

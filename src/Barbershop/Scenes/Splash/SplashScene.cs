@@ -24,7 +24,7 @@ public static class SplashScene
     {
         // The progress store comes with the first scene and stays for the whole run.
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
-        var canvas = UiFactory.Canvas("Splash Canvas");
+        var canvas = UiFactory.Canvas(engine, "Splash Canvas");
         var root = canvas.Object;
         BrandArt.BuildBackdrop(root);
 
@@ -34,7 +34,7 @@ public static class SplashScene
 
         var shop = new SceneObject("Shop", root.Transform);
         RectLayout.Of(shop).Stretch();
-        var caption = UiFactory.Text(shop, "Caption", GameText.Get("Opening_Shop"), 44);
+        var caption = UiFactory.Text(shop, "Caption", GameText.Get(engine, "Opening_Shop"), 44);
         caption.Layout.Place(new Vector2(0.5f, 1f), new Vector2(1000, 60), new Vector2(0, -250));
         caption.Color = Color.White.WithAlpha(0.92f);
         var bar = UiFactory.Slider(shop, "Progress Bar", new Vector2(940, 50), UiPalette.Shade, UiPalette.Amber);

@@ -35,7 +35,7 @@ public class Summary_CalculatorTests
         new SceneObject("GameManager", e).AddComponent<GameManager>();
         new SceneObject("Ads", e).AddComponent<AddsCalling>();
         new SceneObject("Vibration", e).AddComponent<VibrationExample>();
-        var canvas = UiFactory.Canvas("Hud").Object;
+        var canvas = UiFactory.Canvas(e, "Hud").Object;
         UiText Text(string name) => UiFactory.Text(canvas, name, "", 40);
         SceneObject Hidden(string name)
         {
@@ -226,7 +226,7 @@ public class Summary_CalculatorTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         var l = Build(e, level: 4, wanted: 0, unwanted: 0);
-        var mask = new SceneObject("Face_Mask").AddComponent<Mask>();
+        var mask = new SceneObject("Face_Mask", e).AddComponent<Mask>();
         l.Summary.Mask_Count = 708; // the next patch makes 709 / 886 = 80.02 %
         l.Summary.Applying_Mask();
         e.Step();

@@ -20,17 +20,17 @@ public class SwipeDetectorTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false, Mobile = true });
         var level = Summary_CalculatorTests.Build(e, level: 4, wanted: 0, unwanted: 0);
-        var hint = new SceneObject("Peel Hint");
+        var hint = new SceneObject("Peel Hint", e);
         hint.SetActive(false);
-        GameManager.Instance!.Tutorail = hint;
-        var camera = new SceneObject("Customer Camera") { Tag = SwipeDetector.CameraTag };
+        GameManager.Instance(e)!.Tutorail = hint;
+        var camera = new SceneObject("Customer Camera", e) { Tag = SwipeDetector.CameraTag };
         camera.Transform.Position = new Vector3(0, 0, 5);
         camera.AddComponent<Camera>();
-        var mask = new SceneObject("Mask") { Tag = SwipeDetector.MaskTag };
+        var mask = new SceneObject("Mask", e) { Tag = SwipeDetector.MaskTag };
         mask.AddComponent(new BoxCollider { Size = new Vector3(3, 3, 0.2f) });
         var renderer = mask.AddComponent<MeshRenderer>();
         var swipe = mask.AddComponent<SwipeDetector>();
-        new SceneObject("Logger").AddComponent<SwipeLogger>();
+        new SceneObject("Logger", e).AddComponent<SwipeLogger>();
         Assert.True(hint.ActiveSelf);
         e.Step();
 
@@ -62,14 +62,14 @@ public class SwipeDetectorTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false, Mobile = false });
         var level = Summary_CalculatorTests.Build(e, level: 4, wanted: 0, unwanted: 0);
-        var hint = new SceneObject("Peel Hint");
+        var hint = new SceneObject("Peel Hint", e);
         hint.SetActive(false);
-        GameManager.Instance!.Tutorail = hint;
-        var camera = new SceneObject("Customer Camera") { Tag = SwipeDetector.CameraTag };
+        GameManager.Instance(e)!.Tutorail = hint;
+        var camera = new SceneObject("Customer Camera", e) { Tag = SwipeDetector.CameraTag };
         camera.Transform.Position = new Vector3(0, 0, 5);
         camera.AddComponent<Camera>();
         // The whole mask shows only once the patches are done; its hint comes with it.
-        var mask = new SceneObject("Mask") { Tag = SwipeDetector.MaskTag };
+        var mask = new SceneObject("Mask", e) { Tag = SwipeDetector.MaskTag };
         mask.SetActive(false);
         mask.AddComponent(new BoxCollider { Size = new Vector3(3, 3, 0.2f) });
         var renderer = mask.AddComponent<MeshRenderer>();

@@ -41,10 +41,10 @@ public sealed class LevelSelectionTests : IDisposable
         SaveLoadData.Write(_engine, new GameData { UnlockedLevel = unlocked });
         Assert.True(_engine.Scenes.LoadSceneImmediately("Level_Selection"));
         // The ad facade lives on across scenes in the game; here it only notes what was asked of it.
-        new SceneObject("Ads").AddComponent<AddsCalling>().Object.KeepAcrossScenes();
-        new SceneObject("Analytics").AddComponent<DOAnalytics>().Object.KeepAcrossScenes();
+        new SceneObject("Ads", _engine).AddComponent<AddsCalling>().Object.KeepAcrossScenes();
+        new SceneObject("Analytics", _engine).AddComponent<DOAnalytics>().Object.KeepAcrossScenes();
         _engine.RunFor(0.7f);
-        return LevelSelection.Instance!;
+        return LevelSelection.Instance(_engine)!;
     }
 
     private int Count(string line) => _engine.Log.Lines.Count(l => l.Text == line);
@@ -87,7 +87,7 @@ public sealed class LevelSelectionTests : IDisposable
         cell.Watch_Video_Btn!.GetComponent<Barbershop.Platform.UI.UiButton>()!.Click();
 
         Assert.Equal(6, SaveLoadData.Read(_engine).Data!.UnlockedLevel);
-        Assert.Equal(6, DataManager.Instance!.Data.UnlockedLevel);
+        Assert.Equal(6, DataManager.Instance(_engine)!.Data.UnlockedLevel);
         Assert.Equal(clicks + 1, _clicks);
         Assert.Equal(1, Count(Rewarded));
         Assert.Equal((false, false, true), State(cell));
@@ -111,7 +111,7 @@ public sealed class LevelSelectionTests : IDisposable
         ui.SetSelected(shop);
         next.Watch_Video_To_Unlock();
         Assert.True(shop.ActiveSelf);
-        Assert.Equal(7, DataManager.Instance!.Data.UnlockedLevel);
+        Assert.Equal(7, DataManager.Instance(_engine)!.Data.UnlockedLevel);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class LevelSelectionTests : IDisposable
         _engine.RunFor(3.5f);
         Assert.Equal("Gameplay", _engine.Scenes.ActiveScene.Name);
         Assert.Equal(1, Count(Interstitial));
-        Assert.Equal(2, DataManager.Instance!.Data.CurrentLevel);
+        Assert.Equal(2, DataManager.Instance(_engine)!.Data.CurrentLevel);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void The_reduced_builder_fills_its_carousel_and_does_nothing_else()
     {
-        var obj = new SceneObject("List");
+        var obj = new SceneObject("List", _engine);
         obj.AddComponent(new Barbershop.Platform.UI.UiImage());
         var carousel = obj.AddComponent(new SnapCarousel());
         var list = obj.AddComponent(new Example01ScrollView { Carousel = carousel });

@@ -23,7 +23,7 @@ public class AppSettingsTests
         Assert.Equal(scale, render.RenderScale, 3);
         Assert.Equal(fps, render.TargetFrameRate);
         Assert.Equal(RenderRes._720p, settings.maxRenderSize);
-        Assert.Same(settings, AppSettings.Instance);
+        Assert.Same(settings, AppSettings.Instance(e));
         Assert.Equal(Math.Clamp(1280f / width, 0.5f, 1f), settings.maxScale, 3);
         Assert.Contains(e.Log.Lines, l => l.Level == LogLevel.Info && l.Text == "AppManager initializing");
         string expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Settings render scale to {0}% based on _720p", Math.Clamp(1280f / width, 0.5f, 1f) * 100f);

@@ -14,7 +14,7 @@ public class FirstLevelPlayTests(ITestOutputHelper output)
         output.WriteLine($"front: pos {run.Summary.Positive_Count} neg {run.Summary.Negative_Count}");
         // Round to the back of the head and finish the crown from there.
         run.TurnCamera(300);
-        output.WriteLine($"yaw {Barbershop.CameraRig.CameraHandler.Instance!.lookAngle}");
+        output.WriteLine($"yaw {Barbershop.CameraRig.CameraHandler.Instance(run.Engine)!.lookAngle}");
         run.Play(run.StrokeScript(LevelRun.Rows(-180, 180, 52, 88, azStep: 5f, elStep: 4f)));
         output.WriteLine($"pos {run.Summary.Positive_Count}/{run.Summary.Total_Pos_Colliders} neg {run.Summary.Negative_Count}/{run.Summary.Total_Neg_Colliders}");
         run.PressFinish();

@@ -17,7 +17,7 @@ public class GameplaySceneFlowTests
         using var e = dir.NewEngine();
         GameScenes.Register(e);
         Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Gameplay));
-        var fading = Fading.Instance!;
+        var fading = Fading.Instance(e)!;
         Assert.True(fading.FadeOutOnLoad);
         var fader = fading.Fader!;
         // Black from the very first frame drawn, before the root's start has run.

@@ -36,7 +36,7 @@ public sealed class LevelRun : IDisposable
         Engine.Step();
         if (level != 0)
         {
-            DataManager.Instance!.Set_Level(level);
+            DataManager.Instance(Engine)!.Set_Level(level);
             Engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         }
         Engine.RunFor(StartSeconds);
@@ -45,10 +45,10 @@ public sealed class LevelRun : IDisposable
     public TempFolder Folder { get; }
     public Engine Engine { get; }
 
-    public Summary_Calculator Summary => Summary_Calculator.Instance!;
+    public Summary_Calculator Summary => Summary_Calculator.Instance(Engine)!;
     public DragObject? Tool => Engine.FindFirst<DragObject>();
     public HairModel? Hair => Engine.FindFirst<HairModel>();
-    public Barbershop.Platform.Rendering.Camera Camera => CameraHandler.Instance!.cam!;
+    public Barbershop.Platform.Rendering.Camera Camera => CameraHandler.Instance(Engine)!.cam!;
     public Transform Head => Engine.FindFirst<CustomerMood>()!.Parts!.Head.Transform;
     public Vector2 Screen => Engine.Input.ScreenSize;
 
@@ -69,7 +69,7 @@ public sealed class LevelRun : IDisposable
         var world = Vector3.Transform(local, Head.LocalToWorld);
         var cam = Camera.Transform.Position;
         var dir = Vector3.Normalize(world - cam);
-        if (!Physics.Raycast(cam, dir, 100f, GameplayLayers.SkinMask, out var hit, hitTriggers: false)) return null;
+        if (!Physics.Raycast(Engine, cam, dir, 100f, GameplayLayers.SkinMask, out var hit, hitTriggers: false)) return null;
         return Vector3.Distance(hit.Point, world) < 0.03f ? world : null;
     }
 
