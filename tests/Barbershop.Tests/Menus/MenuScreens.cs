@@ -44,15 +44,15 @@ internal static class MenuScreens
             case "modes":
             case "modes unlocked":
                 Load(e, GameScenes.MainMenu);
-                if (screen == "modes unlocked") DataManager.Instance!.Data.UnlockedLevel = 12;
+                if (screen == "modes unlocked") DataManager.Instance(e)!.Data.UnlockedLevel = 12;
                 Load(e, GameScenes.ModeSelection);
                 e.RunFor(1f);
                 break;
             case "level selection":
             case "shop over levels":
                 Load(e, GameScenes.LevelSelection);
-                DataManager.Instance!.Data.UnlockedLevel = 1;
-                LevelSelection.Instance!.Update_UI();
+                DataManager.Instance(e)!.Data.UnlockedLevel = 1;
+                LevelSelection.Instance(e)!.Update_UI();
                 e.RunFor(1f);
                 if (screen == "shop over levels") OpenShop(e);
                 break;
@@ -79,7 +79,7 @@ internal static class MenuScreens
 
     private static void OpenShop(Engine e)
     {
-        Shop_Manager.Instance!.Open_Shop();
+        Shop_Manager.Instance(e)!.Open_Shop();
         e.RunFor(1.2f);
     }
 }
