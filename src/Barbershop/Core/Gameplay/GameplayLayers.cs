@@ -7,6 +7,15 @@ public static class GameplayLayers
     public const int Hair = 9;
     public const int Tool = 10;
 
+    /// <summary>The rest of the customer (body, eyes, mouth): what the photo takes besides skin and hair.</summary>
+    public const int Customer = 11;
+
+    /// <summary>The target head, seen only by its own camera.</summary>
+    public const int Target = 12;
+
+    /// <summary>What the customer's photo shows.</summary>
+    public const int PhotoMask = (1 << Skin) | (1 << Hair) | (1 << Customer);
+
     public const int SkinMask = 1 << Skin;
 
     /// <summary>Tags of the cuttable pieces that are this game's own (the rest are the tool's standard tags).</summary>

@@ -81,7 +81,15 @@ public sealed class HairModel : SceneComponent
         }
 
         if (plan.Foam) model.Foam = AddFoam(root.Transform, wanted, random, summary);
+        OnHairLayer(root.Transform);
         return root;
+    }
+
+    /// <summary>Everything of the model not already on a layer of its own draws on the hair layer (the photo takes it).</summary>
+    private static void OnHairLayer(Transform t)
+    {
+        if (t.Object.Layer == 0) t.Object.Layer = GameplayLayers.Hair;
+        for (int i = 0; i < t.Children.Count; i++) OnHairLayer(t.Children[i]);
     }
 
     private static bool Cuttable(CutPlan plan, StrandKind kind) => kind switch

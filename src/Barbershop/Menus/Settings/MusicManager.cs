@@ -1,4 +1,5 @@
 using Barbershop.Core.Instances;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
@@ -11,7 +12,7 @@ namespace Barbershop.Menus.Settings;
 /// run, kept across scene changes; a later copy destroys its own object. A channel is on at volume 1 and off at 0;
 /// nothing is stored, so the switches reset when the app restarts.
 /// </summary>
-public sealed class MusicManager : SceneComponent
+public sealed class MusicManager : SceneComponent, IMenuAudio
 {
     public AudioClip? Onclick;
     public AudioClip? OnComplete;
@@ -39,6 +40,7 @@ public sealed class MusicManager : SceneComponent
             return;
         }
         ManagerInstance<MusicManager>.Claim(this);
+        Seam<IMenuAudio>.Claim(Engine, this);
     }
 
     protected override void OnStart()
@@ -54,7 +56,10 @@ public sealed class MusicManager : SceneComponent
     {
         if (_onSceneActivated is not null) Engine.Scenes.SceneActivated -= _onSceneActivated;
         ManagerInstance<MusicManager>.Release(this);
+        Seam<IMenuAudio>.Release(Engine, this);
     }
+
+    public float MusicVolume => BgAudio?.Volume ?? 0f;
 
     public void onbtnClick() => PlayOnce(Onclick);
 

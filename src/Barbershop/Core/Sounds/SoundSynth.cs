@@ -1,4 +1,6 @@
-namespace Barbershop.Platform.Audio;
+using Barbershop.Platform.Audio;
+
+namespace Barbershop.Core.Sounds;
 
 /// <summary>
 /// The game's sounds, made from sine waves, noise and envelopes. The noise comes from a fixed hash so every run
