@@ -28,5 +28,6 @@ public static class GameScenes
         Barbershop.Menus.Settings.MusicManagerObject.KeepOneAlive(engine);
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
         Barbershop.Scenes.Gameplay.HudDemoScene.Register(engine);
+        Walk.WalkTestScene.Register(engine);
     }
 }
