@@ -63,6 +63,8 @@ public sealed class RaylibHost
         using (var resources = new RaylibResources())
         using (var drawer = new SceneDrawer(resources))
         {
+            var snapshots = new WindowCameraRenderer(_engine, drawer);
+            _engine.SetService<ICameraRenderer>(snapshots);
             while (!RL.WindowShouldClose() && !_engine.QuitRequested && (_options.MaxFrames <= 0 || frames < _options.MaxFrames))
             {
                 if (appliedFps != settings.TargetFrameRate)
@@ -93,6 +95,7 @@ public sealed class RaylibHost
                 _engine.EndFrame();
                 frames++;
             }
+            _engine.RemoveService<ICameraRenderer>();
         }
         output.UseDevice(new SilentAudioDevice());
         RL.CloseWindow();

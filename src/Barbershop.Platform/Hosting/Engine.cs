@@ -93,6 +93,8 @@ public sealed class Engine : IDisposable
     /// <summary>Services for the game and facilities, keyed by type (one of each).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
+
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T GetOrAddService<T>(Func<T> make) where T : class

@@ -26,7 +26,9 @@ public static class GameScenes
         r.Register(ModeSelection, _ => Menus.ModeSelectionScene.Build(engine));
         r.Register(LevelSelection, _ => Menus.LevelSelectionScene.Build(engine));
         Barbershop.Menus.Settings.MusicManagerObject.KeepOneAlive(engine);
+        Barbershop.Ads.Setup.AdObjects.KeepOneAlive(engine);
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
         Barbershop.Scenes.Gameplay.HudDemoScene.Register(engine);
+        Walk.WalkTestScene.Register(engine);
     }
 }

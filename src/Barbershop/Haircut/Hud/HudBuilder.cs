@@ -2,6 +2,7 @@ using System.Numerics;
 using Barbershop.Core.Hud;
 using Barbershop.Core.Look;
 using Barbershop.Core.SceneFlow;
+using Barbershop.Core.Sounds;
 using Barbershop.Data.Levels;
 using Barbershop.Data.Localization;
 using Barbershop.Haircut.Summary;
@@ -60,7 +61,7 @@ public static class HudBuilder
         var wish = BuildWish(inLevel);
         var (goal, goalCaption) = BuildGoal(inLevel);
 
-        var result = BuildResult(root, inLevel);
+        var result = BuildResult(engine, root, inLevel);
         // The balance stays bright above the result card while the pay counts up.
         cash.Transform.Parent!.Parent!.SetAsLastSibling();
         var (loading, loadingLabel) = BuildLoading(root);
@@ -153,6 +154,8 @@ public static class HudBuilder
             DoubleRewardButton = result.DoubleReward,
             NextButton = result.Next,
             RestartButton = result.Restart,
+            BeforePhoto = result.BeforePhoto,
+            AfterPhoto = result.AfterPhoto,
             LoadingPanel = loading,
             LoadingLabel = loadingLabel,
             FadeImage = fade,
@@ -275,9 +278,9 @@ public static class HudBuilder
     // ---- result card ----
 
     private sealed record ResultParts(SceneObject Card, SceneObject Completed, SceneObject Failed, UiText Headline, UiSlider Bar,
-        UiText TimeTaken, UiText CashEarned, UiButton DoubleReward, UiButton Next, UiButton Restart);
+        UiText TimeTaken, UiText CashEarned, UiButton DoubleReward, UiButton Next, UiButton Restart, UiImage BeforePhoto, UiImage AfterPhoto);
 
-    private static ResultParts BuildResult(SceneObject root, SceneObject inLevel)
+    private static ResultParts BuildResult(Engine engine, SceneObject root, SceneObject inLevel)
     {
         var holder = UiFactory.Panel(root, "Result").Object;
         var card = UiFactory.Panel(holder, "Result Card").Object;
@@ -324,6 +327,10 @@ public static class HudBuilder
         var cashEarned = Chip(body, "Cash Earned", GameText.Get(root.Engine, "Cash_Earned"), new Vector2(215, 370), coin: true);
         cashEarned.Object.AddComponent<CountUpText>();
 
+        // The photos of the customer as they came in and as they leave, either side of the card.
+        var before = ResultPhotos.Print(engine, body, "Before Photo", "Photo_Before", new Vector2(0, 0.5f), new Vector2(-300, -30));
+        var after = ResultPhotos.Print(engine, body, "After Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(300, -30));
+
         card.SetActive(false);
         holder.AddComponent(new ResultScreen
         {
@@ -336,7 +343,7 @@ public static class HudBuilder
             BarLabel = barLabel,
             BarFill = bar.Fill?.Object.GetComponent<UiImage>(),
         });
-        return new ResultParts(card, completed, failed, headline, bar, timeTaken, cashEarned, doubleReward, next, restart);
+        return new ResultParts(card, completed, failed, headline, bar, timeTaken, cashEarned, doubleReward, next, restart, before, after);
     }
 
     private static void Banner(SceneObject panel, Color color)

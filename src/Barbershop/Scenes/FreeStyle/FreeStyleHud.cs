@@ -15,7 +15,7 @@ namespace Barbershop.Scenes.FreeStyle;
 /// away the HUD's parts that belong to a scored level: accuracy, required accuracy, skip, the wish and the hints.
 /// </summary>
 public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, SceneObject ResultCard, SceneObject ResultBody,
-    UiText Headline, UiText TimeTaken, UiButton NewCustomerButton, UiButton MenuButton)
+    UiText Headline, UiText TimeTaken, UiButton NewCustomerButton, UiButton MenuButton, UiImage Photo)
 {
     public const string HeadlineTerm = "Free_Looking_Sharp";
     public const string InfoTerm = "Free_Result_Info";
@@ -42,7 +42,9 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
 
         var (bar, buttons) = BuildToolBar(hud.InLevel, tools);
         var card = BuildResult(hud.Canvas.Object);
-        return new FreeStyleHud(bar, buttons, card.Card, card.Body, card.Headline, card.Time, card.NewCustomer, card.Menu);
+        // The photo of the result, pinned beside the card.
+        var photo = ResultPhotos.Print(hud.Canvas.Engine, card.Body, "Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(300, -30));
+        return new FreeStyleHud(bar, buttons, card.Card, card.Body, card.Headline, card.Time, card.NewCustomer, card.Menu, photo);
     }
 
     /// <summary>Lights the button of tool <paramref name="active"/> and dims the rest.</summary>

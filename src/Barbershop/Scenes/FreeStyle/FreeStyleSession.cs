@@ -27,6 +27,7 @@ public sealed class FreeStyleSession : SceneComponent
     public FreeStyleCustomer? Customer;
     public LevelActivities.Context? Context;
     public FreeStyleHud? Hud;
+    public Haircut.Look.FaceCapture? Photo;
 
     /// <summary>The tool bar's index of the tool in hand, -1 before the session starts.</summary>
     public int ActiveTool { get; private set; } = -1;
@@ -125,13 +126,13 @@ public sealed class FreeStyleSession : SceneComponent
     }
 
     /// <summary>
-    /// Where the face capture plugs in: called once per session, after the tool and the HUD controls are put
-    /// away and before the result card covers the view. The capture will frame the customer's head and keep the
-    /// picture with the player's photos; until it lands only the count is kept.
+    /// Photographs the result once per session, after the tool and the HUD controls are put away and before the
+    /// result card covers the view; the photo goes to the capture file and onto the card.
     /// </summary>
     public void KeepPhotoOfResult()
     {
         PhotosKept += 1;
+        Photo?.PrintScreen();
     }
 
     /// <summary>Another customer: the scene reloads with the mode still on.</summary>

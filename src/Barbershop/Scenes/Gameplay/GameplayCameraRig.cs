@@ -30,6 +30,7 @@ public static class GameplayCameraRig
         cam.FieldOfView = 36f;
         cam.NearClip = 0.03f;
         cam.ClearColor = Backdrop;
+        cam.CullingMask = ~(1 << Core.Gameplay.GameplayLayers.Target);
 
         var focus = customer.FocusPoints;
         // Start where the haircut preset settles, so the first frame is already framed.

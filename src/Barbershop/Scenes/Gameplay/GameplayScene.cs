@@ -27,6 +27,7 @@ public static class GameplayScene
     public static void Build(Engine engine)
     {
         HairModels.Register(engine.Assets);
+        TargetHairModels.Register(engine.Assets);
 
         // The progress store comes first: everything after it may read the current level.
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
@@ -45,6 +46,7 @@ public static class GameplayScene
         var room = RoomBuilder.Build(engine);
         var chair = ChairBuilder.Build(room.Root.Transform);
         var customer = GameplayCustomer.Build(chair.Transform, level, manager);
+        GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
         var camera = GameplayCameraRig.Build(customer);
@@ -52,6 +54,9 @@ public static class GameplayScene
 
         var plan = CutPlan.For(level);
         if (plan.Mask) FaceMaskBuilder.Build(customer.Head.Transform);
+        // The photo takes the customer's layers only; the hair model marks its own when it loads.
+        LayerOfRest(customer.Root.Transform, GameplayLayers.Customer);
+        var photo = CustomerPhoto.Build(engine, customer.FocusPoints[0], hud.AfterPhoto, hud.BeforePhoto);
         var tool = level.Tasks.Any(t => t != LevelTask.Picture) ? ToolRig.Build(engine, level) : null;
         if (tool is not null)
         {
@@ -72,13 +77,14 @@ public static class GameplayScene
 
         manager.Tutorail = overlay.PeelHint;
         for (int i = 0; i < manager.Events.Length; i++) manager.Events[i] = overlay.TutorialVariants[i];
-        manager.Object_Face = new SceneObject("Objective_Face", engine).AddComponent<Objective_Face>();
+        // Free Style has no wish to show.
+        if (free is null && !level.IsPicture) manager.Object_Face = TargetView.Build(engine, level, hud.InLevel).Face;
 
         var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
         var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus);
         if (free is not null)
         {
-            FreeStyleSession.Build(context, free);
+            FreeStyleSession.Build(context, free).Photo = photo;
             new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
             return;
         }
@@ -88,10 +94,19 @@ public static class GameplayScene
         hud.SkipButton.OnClick.Add(() => ActivityManager.Instance(engine)?.CurrentActivityComplete(), "CurrentActivityComplete");
         var outcome = new SceneObject("Level Outcome", engine).AddComponent(new LevelOutcome { Overlay = overlay });
         hud.FinishButton.OnClick.Add(outcome.Decide, "Outcome");
+        hud.FinishButton.OnClick.Add(photo.PrintScreen, "PrintScreen");
         hud.SkipButton.OnClick.Add(overlay.HideHints, "HideHints");
         LevelActivities.AfterStart(engine, current, () => outcome.HideLater(hud.GoalBanner));
+        LevelActivities.AfterStart(engine, current, photo.Take_Before_Photo);
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+    }
+
+    /// <summary>Puts every object under <paramref name="t"/> still on the default layer on <paramref name="layer"/>.</summary>
+    private static void LayerOfRest(Transform t, int layer)
+    {
+        if (t.Object.Layer == 0) t.Object.Layer = layer;
+        for (int i = 0; i < t.Children.Count; i++) LayerOfRest(t.Children[i], layer);
     }
 
     /// <summary>
