@@ -57,7 +57,8 @@ public sealed class RuntimeSettings
     public string AnalyticsUrl => GetString("analytics_url", "http://127.0.0.1:9/collect");
     public string IpEchoUrl => GetString("ip_echo_url", "http://127.0.0.1:9/ip");
     public string GeoUrl => GetString("geo_url", "http://127.0.0.1:9/geo");
-    public string PromoUrl => GetString("promo_url", "http://127.0.0.1:9/promo.json");
+    /// <summary>The promotion list to download; empty (the default) uses the bundled one.</summary>
+    public string PromoUrl => GetString("promo_url", "");
     public string StoreUrl => GetString("store_url", "https://example.com/store/barbershop");
     public string PrivacyUrl => GetString("privacy_url", "https://example.com/barbershop/privacy");
     public string MoreGamesUrl => GetString("more_games_url", "https://example.com/store/developer");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Rendering;
 using Barbershop.Platform.UI;
 
 namespace Barbershop.Characters.Locomotion;
@@ -18,6 +19,25 @@ public sealed class OnScreenStick : UiElement, IPointerListener, IDragListener
     private bool _jump;
 
     public Vector2 Value { get; private set; }
+
+    /// <summary>The stick in the bottom-left corner of <paramref name="canvas"/> and a jump button in the bottom-right.</summary>
+    public static OnScreenStick Build(Canvas canvas, string jumpLabel)
+    {
+        const float ring = 300f, knob = 140f;
+        var pad = new SceneObject("Walk Stick", canvas.Transform);
+        RectLayout.Of(pad).Place(new Vector2(0, 1), new Vector2(ring, ring), new Vector2(90, -90));
+        UiFactory.Image(pad, "Ring", new Color(1f, 1f, 1f, 0.22f), ring / 2f);
+        UiFactory.Image(pad, "Rim", new Color(1f, 1f, 1f, 0.35f), ring / 2f).Layout.Stretch(ring * 0.36f);
+        var knobObj = new SceneObject("Knob", pad.Transform);
+        var knobLayout = RectLayout.Of(knobObj).Place(new Vector2(0.5f, 0.5f), new Vector2(knob, knob));
+        UiFactory.Image(knobObj, "Face", new Color(1f, 1f, 1f, 0.85f), knob / 2f);
+        var stick = pad.AddComponent(new OnScreenStick { Knob = knobLayout });
+
+        var jump = UiFactory.Button(canvas.Object, "Jump Button", jumpLabel, UiPalette.Amber, new Vector2(220, 220), 46);
+        jump.Layout.Place(new Vector2(1, 1), new Vector2(220, 220), new Vector2(-110, -110));
+        jump.OnClick.Add(stick.PressJump, "PressJump");
+        return stick;
+    }
 
     public void OnPointerDown(PointerEvent e) => Follow(e.Position);
 
