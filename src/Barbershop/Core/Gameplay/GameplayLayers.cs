@@ -16,7 +16,11 @@ public static class GameplayLayers
     /// <summary>What the customer's photo shows.</summary>
     public const int PhotoMask = (1 << Skin) | (1 << Hair) | (1 << Customer);
 
+    /// <summary>What cut hair lands on: the cape, the chair, the floor.</summary>
+    public const int Landing = 13;
+
     public const int SkinMask = 1 << Skin;
+    public const int LandingMask = 1 << Landing;
 
     /// <summary>Tags of the cuttable pieces that are this game's own (the rest are the tool's standard tags).</summary>
     public const string BrowTag = "Brow";

@@ -1,4 +1,5 @@
 using Barbershop.Core.Look;
+using Barbershop.Core.Seams;
 using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Objects;
 
@@ -28,6 +29,8 @@ public sealed class CustomerMood : SceneComponent
         else if (summary.Positive_Count > _lastPositive + 2) _smileLeft = SmileSeconds;
         _lastNegative = summary.Negative_Count;
         if (summary.Positive_Count > _lastPositive + 2 || summary.Positive_Count < _lastPositive) _lastPositive = summary.Positive_Count;
+        // The customer beams while the camera shows off the finished cut.
+        if (Seam<ICameraReveal>.Read(Engine) is { Revealing: true }) _smileLeft = SmileSeconds;
         _winceLeft -= dt;
         _smileLeft -= dt;
         int shape = _winceLeft > 0 ? CustomerModel.Wince : _smileLeft > 0 ? CustomerModel.Smile : CustomerModel.Neutral;

@@ -64,7 +64,7 @@ public sealed class HairModel : SceneComponent
         unwanted.AddComponent<Assign_Cutting_Values>().Negative = true;
         model.Wanted = wanted;
         model.Unwanted = unwanted;
-        model.Clippings = HairClippings.Create(root.Transform, level.HairColor);
+        model.Clippings = HairClippings.Create(root.Engine, level.HairColor, seed: 4049 + level.Index, landingMask: GameplayLayers.LandingMask);
 
         var summary = Summary_Calculator.Instance(engine);
         StrandItem? inner = null;
@@ -83,6 +83,12 @@ public sealed class HairModel : SceneComponent
         if (plan.Foam) model.Foam = AddFoam(root.Transform, wanted, random, summary);
         OnHairLayer(root.Transform);
         return root;
+    }
+
+    // The cut hair lies in the world, outside the head: it goes with the model.
+    protected override void OnDestroyed()
+    {
+        if (Clippings is not null && Alive(Clippings)) SceneObject.Destroy(Clippings.Object);
     }
 
     /// <summary>Everything of the model not already on a layer of its own draws on the hair layer (the photo takes it).</summary>

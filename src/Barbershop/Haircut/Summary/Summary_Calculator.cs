@@ -30,6 +30,9 @@ public sealed class Summary_Calculator : SceneComponent
     public const int MaskSwitchAbove = 80;
     public const float ResultDelaySeconds = 0.5f;
     public const float SliderTweenSeconds = 2f;
+
+    /// <summary>A pass first turns the camera round the finished head for this long, then shows the result.</summary>
+    public const float RevealSeconds = 1.6f;
     public const string TaskCompleteTerm = "Task Complete";
     public const string TaskFailedTerm = "Task Failed";
     public const string FinishButtonTween = "Animate_Finish_Btn";
@@ -186,7 +189,13 @@ public sealed class Summary_Calculator : SceneComponent
     {
         yield return Wait.Seconds(ResultDelaySeconds);
         if (Time_Taken is not null && Timer is not null) Time_Taken.Text = Timer.Text;
-        if (Final_Progress >= RequiredOf(Level())) Pass(skipped: false);
+        bool passed = Final_Progress >= RequiredOf(Level());
+        if (passed && Seam<ICameraReveal>.Read(Engine) is { } reveal)
+        {
+            reveal.Reveal(RevealSeconds);
+            yield return Wait.Seconds(RevealSeconds);
+        }
+        if (passed) Pass(skipped: false);
         else Fail();
         var slider = ProgressSlider;
         if (slider is not null)

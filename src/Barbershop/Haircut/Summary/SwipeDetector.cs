@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barbershop.Core.Gameplay;
 using Barbershop.Platform.Animation;
+using Barbershop.Platform.Audio;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
@@ -25,6 +26,9 @@ public sealed class SwipeDetector : SceneComponent
     public const float RayLength = 100f;
 
     public Animator? anim;
+
+    /// <summary>The sound of the mask coming off.</summary>
+    public AudioSource? PeelSound;
 
     public Vector2 fingerDownPosition;
     public Vector2 fingerUpPosition;
@@ -155,6 +159,7 @@ public sealed class SwipeDetector : SceneComponent
         // One peel: a second swipe while the mask comes off would count it again.
         if (_peelStarted) return;
         _peelStarted = true;
+        PeelSound?.Play();
         if (SceneObject.Alive(Peel_Tutorial) && Peel_Tutorial!.ActiveSelf) Peel_Tutorial.SetActive(false);
         anim?.CrossFade(RemoveState, RemoveFadeSeconds);
         GameManager.Instance(Engine)?.Clear_Skin();

@@ -33,6 +33,16 @@ public sealed class DragObject : SceneComponent
     public const float FloatRate = 10f;
     public const float HintDelaySeconds = 3f;
 
+    /// <summary>Cut sounds vary this much in pitch either way, so a run of cuts never sounds like a loop.</summary>
+    public const float PitchSpread = 0.06f;
+
+    /// <summary>Each good cut in a row lifts the pitch a little, up to <see cref="MaxStreakPitch"/>; a bad one starts over.</summary>
+    public const float StreakPitchStep = 0.004f;
+    public const float MaxStreakPitch = 0.1f;
+
+    /// <summary>A clipper takes many pieces a frame: at most one cut sound this often.</summary>
+    public const float CutSoundGapSeconds = 0.05f;
+
     public bool CanControl;
     public bool canMove = true;
     public float DivideVal = 9f;
@@ -42,6 +52,9 @@ public sealed class DragObject : SceneComponent
     public Vector3 Offset;
     public Quaternion rotaion_Offset = Quaternion.Identity;
     public AudioSource? PropSound;
+
+    /// <summary>Plays the cutter's snip or bite, one at a time over the running sound.</summary>
+    public AudioSource? CutSound;
     public bool useAnimations;
     public string[] animationNames = { "Press", "Release" };
     public Vector3 Slider_Offset = new(0f, 0.08f, 0f);
@@ -69,6 +82,12 @@ public sealed class DragObject : SceneComponent
     public Vector3 mOffset;
     public RaycastHit Temp_Pos;
 
+    /// <summary>Good cuts in a row.</summary>
+    public int Good_Streak;
+
+    /// <summary>Game time of the last cut sound.</summary>
+    public double Last_Cut_Sound = double.NegativeInfinity;
+
     private int _pointer = -1;
     private Action? _showHint;
     private string? _hintId;
@@ -81,6 +100,7 @@ public sealed class DragObject : SceneComponent
         cam ??= camManager?.ViewCamera ?? Camera.MainOf(Engine);
         StartSlider ??= UIManager.Instance(Engine)?.StartSlider;
         fader ??= Object.GetComponentInChildren<Mesh_Fader>(includeInactive: true);
+        UseRunningSound();
     }
 
     // ---- bound by the scene content ----
@@ -93,6 +113,35 @@ public sealed class DragObject : SceneComponent
         Cutter = Cutters[index];
         Cutter?.Object.SetActive(true);
         if ((uint)index < (uint)Hair_Particles.Length) Hair_Particle = Hair_Particles[index];
+        UseRunningSound();
+    }
+
+    /// <summary>
+    /// A cut answers at once: the cutter's sound on this frame, a little higher or lower each time and rising
+    /// through a run of good cuts.
+    /// </summary>
+    public void Cut_Feedback(bool good)
+    {
+        Good_Streak = good ? Good_Streak + 1 : 0;
+        var clip = Cutter?.CutSound;
+        var source = CutSound;
+        if (clip is null || source is null) return;
+        double now = Engine.Clock.Time;
+        if (now - Last_Cut_Sound < CutSoundGapSeconds) return;
+        Last_Cut_Sound = now;
+        var random = Engine.Random;
+        source.Pitch = 1f + random.Range(-PitchSpread, PitchSpread) + MathF.Min(Good_Streak * StreakPitchStep, MaxStreakPitch);
+        source.PlayOneShot(clip, random.Range(0.8f, 1f));
+    }
+
+    private void UseRunningSound()
+    {
+        var sound = PropSound;
+        if (sound is null) return;
+        var clip = Cutter?.RunningSound;
+        if (ReferenceEquals(sound.Clip, clip)) return;
+        if (sound.IsPlaying) sound.Stop();
+        sound.Clip = clip;
     }
 
     public void Change_Pos(Transform Pos) => Transform.SetPositionAndRotation(Pos.Position, Pos.Rotation);

@@ -46,6 +46,7 @@ public static class GameplayScene
         var room = RoomBuilder.Build(engine);
         var chair = ChairBuilder.Build(room.Root.Transform);
         var customer = GameplayCustomer.Build(chair.Transform, level, manager);
+        GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
         var camera = GameplayCameraRig.Build(customer);

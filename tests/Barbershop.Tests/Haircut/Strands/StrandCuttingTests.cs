@@ -154,7 +154,7 @@ public class StrandCuttingTests
         // switched off and leaving the world, the clippings.
         using var f = new ToolFixture();
         var batch = new SceneObject("Hair", f.Engine).AddComponent(new StrandBatch());
-        var clippings = HairClippings.Create(new SceneObject("Head", f.Engine).Transform, Color.White);
+        var clippings = HairClippings.Create(f.Engine, Color.White, seed: 1);
         var group = new SceneObject("Group", f.Engine);
         var roots = new List<StrandItem>();
         const int strands = 60;
@@ -191,7 +191,7 @@ public class StrandCuttingTests
         Assert.Equal(2 * strands, f.Summary.Positive_Count);
         Assert.Equal(strands, f.Summary.Negative_Count);
         Assert.Equal(0, batch.VisibleCount);
-        Assert.True(clippings.System!.AliveCount > 0);
+        Assert.True(clippings.FallingCount + clippings.LandedCount > 0);
         Assert.Equal(0, allocated);
     }
 

@@ -122,6 +122,9 @@ public sealed class LevelRun : IDisposable
 
     public static string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
 
+    /// <summary>Starts <paramref name="script"/>; the caller steps the engine (and detaches the player).</summary>
+    public ScriptPlayer Start(string script) => ScriptPlayer.Attach(Engine, InputScript.Parse(script, "test"));
+
     /// <summary>Plays <paramref name="script"/> to its end and a little more.</summary>
     public void Play(string script, float extraSeconds = 0.5f)
     {
@@ -145,7 +148,7 @@ public sealed class LevelRun : IDisposable
         var finish = Engine.FindAll<UiButton>().First(b => b.Name == "Finish Button");
         _ = hud;
         var at = ButtonFraction(finish);
-        Play($"{F(Engine.Clock.RealTime + 0.05)} tap {F(at.X)} {F(at.Y)}", extraSeconds: 1.5f);
+        Play($"{F(Engine.Clock.RealTime + 0.05)} tap {F(at.X)} {F(at.Y)}", extraSeconds: 1.5f + Summary_Calculator.RevealSeconds);
     }
 
     /// <summary>Rows of head angles, back and forth, from elevation <paramref name="fromEl"/> to <paramref name="toEl"/>.</summary>
