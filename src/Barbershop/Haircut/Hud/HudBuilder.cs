@@ -262,7 +262,8 @@ public static class HudBuilder
     private static (SceneObject Banner, UiText Caption) BuildGoal(SceneObject inLevel)
     {
         var banner = new SceneObject("Goal Banner", inLevel.Transform);
-        RectLayout.Of(banner).Place(new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(0, 40));
+        // Beside the head, under the wish, so the work stays in view.
+        RectLayout.Of(banner).Place(new Vector2(1f, 0.5f), new Vector2(420, 160), new Vector2(-24, 150));
         var shadow = UiFactory.Image(banner, "Shadow", UiPalette.Shade, 48);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 9), new Vector2(0, 9));
         UiFactory.Image(banner, "Face", UiPalette.Teal, 48);

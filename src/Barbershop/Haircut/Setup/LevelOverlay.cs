@@ -30,7 +30,7 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
 
         // Above the finish button, once the wish has been said; the mouse and the finger turn the head differently.
         var cameraTerm = engine.Input.Mobile ? "Hint_Camera_Touch" : "Hint_Camera";
-        var cameraHint = Hint(root, "Camera Hint", GameText.Get(engine, cameraTerm), new Vector2(1, 0), new Vector2(440, 130), new Vector2(-24, 170));
+        var cameraHint = Hint(root, "Camera Hint", GameText.Get(engine, cameraTerm), new Vector2(1, 1), new Vector2(520, 150), new Vector2(-24, -230));
         cameraHint.SetActive(false);
 
         var variants = new SceneObject[8];

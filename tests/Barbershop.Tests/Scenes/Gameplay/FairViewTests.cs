@@ -61,6 +61,11 @@ public class FairViewTests
             .Select(p => p * run.Screen).ToList();
         Assert.True(bubble.Object.ActiveInHierarchy);
         Assert.DoesNotContain(head, p => p.X >= rect.X && p.X <= rect.X + rect.Width && p.Y >= rect.Y && p.Y <= rect.Y + rect.Height);
+        // The goal that shows meanwhile keeps out of the way too.
+        var goal = run.Engine.FindAll<Barbershop.Platform.UI.UiText>().Single(t => t.Object.Name == "Required_AccuracyTxt").Object.Transform.Parent!.Object;
+        Assert.True(goal.ActiveInHierarchy);
+        var g = Barbershop.Platform.UI.RectLayout.Of(goal).ScreenRect;
+        Assert.DoesNotContain(head, p => p.X >= g.X && p.X <= g.X + g.Width && p.Y >= g.Y && p.Y <= g.Y + g.Height);
     }
 
     [Fact]
