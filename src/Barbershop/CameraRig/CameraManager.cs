@@ -16,7 +16,7 @@ namespace Barbershop.CameraRig;
 /// from touches on the right of the screen, sets the blender's default blend on request and plays the hit
 /// animation on every registered camera animator.
 /// </summary>
-public sealed class CameraManager : SceneComponent, IUpdateOptimizer
+public sealed class CameraManager : SceneComponent, IUpdateOptimizer, ICameraBlendMode
 {
     public const string HitState = "HitCamera";
     public const int CulledLayer = 11;
@@ -49,6 +49,7 @@ public sealed class CameraManager : SceneComponent, IUpdateOptimizer
     protected override void OnCreate()
     {
         ManagerInstance<CameraManager>.Claim(this);
+        Seam<ICameraBlendMode>.Claim(Engine, this);
         if (!InitFromGameManager) return;
         var root = ManagerInstance<GameManager>.Read(Engine, search: true);
         if (root is null)
@@ -69,7 +70,11 @@ public sealed class CameraManager : SceneComponent, IUpdateOptimizer
         if (!_registered) Init();
     }
 
-    protected override void OnDestroyed() => ManagerInstance<CameraManager>.Release(this);
+    protected override void OnDestroyed()
+    {
+        ManagerInstance<CameraManager>.Release(this);
+        Seam<ICameraBlendMode>.Release(Engine, this);
+    }
 
     // Without a gameplay root (the salon) nobody else ticks the manager.
     protected override void OnUpdate()

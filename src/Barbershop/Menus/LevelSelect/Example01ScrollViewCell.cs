@@ -39,12 +39,31 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
     /// <summary>Optional badge shown on open cards only.</summary>
     public SceneObject? Start_Badge;
 
+    private Example01CellDto? _shown;
+    private Platform.Localization.Localization? _language;
+    private Action? _relabel;
+
     protected override void OnStart() => FindButton();
+
+    // The card's words follow a change of language at once, not only when the carousel binds it again.
+    protected override void OnEnable()
+    {
+        _language = GameText.For(Engine);
+        _relabel ??= () => { if (_shown is not null) UpdateContent(_shown); };
+        _language.LanguageChanged += _relabel;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_language is not null && _relabel is not null) _language.LanguageChanged -= _relabel;
+        _language = null;
+    }
 
     private UiButton? FindButton() => btn ??= Object.GetComponentInChildren<UiButton>(includeInactive: true);
 
     public void UpdateContent(Example01CellDto itemData)
     {
+        _shown = itemData;
         if (message is not null) message.Text = GameText.For(Engine).Get(itemData.Message, fixRightToLeft: true);
         index = itemData.index;
         if (title is not null) title.Text = index >= 0 && index < LevelTable.Count ? GameText.Get(Engine, LevelTable.Get(index).TitleTerm) : "";
