@@ -86,6 +86,7 @@ public static class LevelSelectionScene
         rate.OnClick.Add(selection.RateUs, nameof(LevelSelection.RateUs));
 
         // The loading panel, above everything of this screen.
+        new SceneObject("Salon Travel", engine).AddComponent<Barbershop.Scenes.Salon.SalonTravel>();
         var loadingCanvas = MenuLook.Canvas(engine, "Loading Canvas", sortOrder: 80);
         var loading = UiFactory.Image(loadingCanvas.Object, "Loading", BrandArt.BackdropBottom);
         loading.GradientBottom = Color.FromHex("#082E2D");
