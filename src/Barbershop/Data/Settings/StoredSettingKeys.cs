@@ -47,6 +47,9 @@ public static class StoredSettingKeys
     /// <summary>1 once the salon tutorial has been finished.</summary>
     public const string SalonTutorialEnd = "totuEnd";
 
+    /// <summary>1 when the player wants only the cutting: levels start without the customer's story.</summary>
+    public const string StoryOff = "Story_Off";
+
     // Bought-item prefixes of the salon's eight categories (items 0 to 4 each).
     public const string BoughtChair = "chair";
     public const string BoughtWallSticker = "wallSticker";
@@ -62,7 +65,7 @@ public static class StoredSettingKeys
     public static IReadOnlyList<string> FixedKeys { get; } = new[]
     {
         ShowAds, LessAds, AdsEnabled, IsRussia, AmazonAds, CanShowRate, FinishTutorialFirst, FinishTutorialSecond,
-        Language, LanguageIndex, GraphicsSetting, FirstTime, SalonTutorialEnd,
+        Language, LanguageIndex, GraphicsSetting, FirstTime, SalonTutorialEnd, StoryOff,
     };
 
     public static IReadOnlyList<string> SalonBoughtPrefixes { get; } = new[]
