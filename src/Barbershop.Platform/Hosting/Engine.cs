@@ -24,18 +24,18 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
+        // First, so that an unusable folder stops the engine before anything else is made.
+        if (Options.DataDirectory is not null) Data = new DataFolder(Options.DataDirectory);
         _current = this;
         Log = new Logger { WriteToConsole = Options.LogToConsole };
-        Settings = Options.Settings ?? new RuntimeSettings(environment: _ => null);
-        if (Options.DataDirectory is not null)
+        Settings = Options.Settings ?? new RuntimeSettings();
+        if (Data is not null)
         {
-            Data = new DataFolder(Options.DataDirectory);
-            Log.OpenFile(Data.File("log.txt"));
+            OpenLogCopy(Data.File(LogFileName));
             StoredSettings = new StoredSettings(Data, Log);
         }
         else
         {
-            Data = null;
             StoredSettings = new StoredSettings();
         }
         Clock = new Clock();
@@ -46,6 +46,21 @@ public sealed class Engine : IDisposable
         Scenes = new SceneLoader(this);
         Assets = new AssetStore(Log);
         Input.Attach(this);
+    }
+
+    public const string LogFileName = "log.txt";
+
+    // The copy is a convenience; a blocked log.txt (a folder, a read-only file) costs the copy, not the run.
+    private void OpenLogCopy(string path)
+    {
+        try
+        {
+            Log.OpenFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"The log copy {path} cannot be written ({e.Message}); the log goes to the console only");
+        }
     }
 
     /// <summary>The engine running on this thread, or null.</summary>
@@ -259,6 +274,7 @@ public sealed class Engine : IDisposable
     {
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         Log.Dispose();
+        Data?.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

@@ -6,6 +6,8 @@ namespace Barbershop.Platform.Tests.Startup;
 
 public class GameLauncherTests
 {
+    internal static readonly AppIdentity App = new("test-app", "TEST_APP_");
+
     [Theory]
     [InlineData(0, "--headless", "--frames", "3")]
     [InlineData(0, "--headless", "--frames", "3", "--scene", "other")]
@@ -26,7 +28,7 @@ public class GameLauncherTests
                 e.Scenes.Registry.Register("other", _ => { built.Add("other"); new SceneObject("b", e); });
             }
 
-            Assert.Equal(code, GameLauncher.Run(args.Concat(new[] { "--data-dir", dir }).ToArray(), Register, "first", runWindow: null));
+            Assert.Equal(code, GameLauncher.Run(args.Concat(new[] { "--data-dir", dir }).ToArray(), App, Register, "first", runWindow: null));
             if (code == 0 && args.Contains("--headless")) Assert.Equal(new[] { args.Contains("other") ? "other" : "first" }, built);
         }
         finally

@@ -54,13 +54,20 @@ public class StorageTests
     {
         var dir = TestEngine.TempDir();
         var path = Path.Combine(dir, "settings.json");
-        File.WriteAllText(path, "{\"ad_fill\": \"0.25\", \"system_memory_mb\": 4096, \"store_url\": \"https://a.example/x\"}");
-        var env = new Dictionary<string, string> { ["BARBERSHOP_SYSTEM_MEMORY_MB"] = "2099" };
-        var s = RuntimeSettings.FromFile(path, name => env.GetValueOrDefault(name));
-        Assert.Equal(0.25f, s.AdFill);
+        File.WriteAllText(path, "{\"ad_fill\": \"0.25\", \"system_memory_mb\": 4096, \"store_url\": \"https://a.example/x\", \"on\": true}");
+        var env = new Dictionary<string, string> { ["APP_SYSTEM_MEMORY_MB"] = "2099", ["SYSTEM_MEMORY_MB"] = "1" };
+        var s = RuntimeSettings.FromFile(path, name => env.GetValueOrDefault(name), environmentPrefix: "APP_");
+        Assert.Null(s.Problem);
+        Assert.Equal(0.25f, s.GetFloat("ad_fill", 1f));
         Assert.Equal(2099, s.SystemMemoryMb);
-        Assert.Equal("https://a.example/x", s.StoreUrl);
+        Assert.Equal("https://a.example/x", s.GetString("STORE_URL", "fallback"));
+        Assert.True(s.GetBool("on", false));
+        Assert.Equal("fallback", s.GetString("missing", "fallback"));
         Assert.Equal(0, s.Seed);
+
+        // Without a prefix the environment is not asked at all.
+        var plain = RuntimeSettings.FromFile(path, name => env.GetValueOrDefault(name));
+        Assert.Equal(4096, plain.SystemMemoryMb);
     }
 
     [Fact]

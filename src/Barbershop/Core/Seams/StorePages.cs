@@ -1,3 +1,4 @@
+using Barbershop.Data.Settings;
 using Barbershop.Platform.Device;
 using Barbershop.Platform.Hosting;
 

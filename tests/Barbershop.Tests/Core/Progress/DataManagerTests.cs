@@ -234,6 +234,6 @@ public class DataManagerTests
         public override bool Exists => _inner.Exists;
         public override byte[]? ReadAll() => Garble ? new byte[] { 0x00, 0x01 } : _inner.ReadAll();
         public override void WriteAll(byte[] bytes) => _inner.WriteAll(bytes);
-        public override void KeepAside() => _inner.KeepAside();
+        public override string KeepAside() => _inner.KeepAside();
     }
 }
