@@ -38,16 +38,7 @@ public sealed class RuntimeSettings
         {
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-                if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                {
-                    problem = $"the file holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of names to values";
-                }
-                else
-                {
-                    foreach (var p in doc.RootElement.EnumerateObject())
-                        values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
-                }
+                problem = Read(File.ReadAllBytes(path), values);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
@@ -56,6 +47,29 @@ public sealed class RuntimeSettings
             if (problem is not null) values.Clear();
         }
         return new RuntimeSettings(values, environment, environmentPrefix) { Problem = problem };
+    }
+
+    private static string? Read(byte[] bytes, Dictionary<string, string> values)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            return $"the file holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of names to values";
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            string name, value;
+            try
+            {
+                name = p.Name;
+                value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+            }
+            // The parser checks the text of names and strings only when they are read (bad UTF-8, a lone surrogate escape).
+            catch (InvalidOperationException e)
+            {
+                return $"a name or a text in it is not valid text ({e.Message})";
+            }
+            values[name] = value;
+        }
+        return null;
     }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
