@@ -8,9 +8,11 @@ using Barbershop.Scenes;
 
 // The game as the tests start it in a process of its own, to be killed or handed bad files:
 //   save-loop DIR   saves progress and a stored setting in a loop until killed, one line per finished save
-//   anything else   the program's start without the window (the desktop program's command line)
+//   anything else   the program's start without the window (the desktop program's command line); the
+//                   settings file is CHILD_SETTINGS_FILE when that is set, else settings.json beside this program
 if (args.Length == 2 && args[0] == "save-loop") return SaveLoop(args[1]);
-return GameLauncher.Run(args, GameSettings.App, GameScenes.Register, GameScenes.Splash, runWindow: null);
+return GameLauncher.Run(args, GameSettings.App, GameScenes.Register, GameScenes.Splash, runWindow: null,
+    settingsFile: Environment.GetEnvironmentVariable("CHILD_SETTINGS_FILE"));
 
 static int SaveLoop(string dir)
 {

@@ -38,7 +38,8 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException(Path, DataFolderProblem.Unusable, $"The data folder {Path} cannot be made ({e.Message}); create it yourself or choose another with --data-dir.");
+            string why = FileOnTheWay(Path) is { } file ? $"{file} is a file" : e.Message;
+            throw new DataFolderException(Path, DataFolderProblem.Unusable, $"The data folder {Path} cannot be made ({why}); create it yourself or choose another with --data-dir.");
         }
 
         _lock = Claim(Path);
@@ -84,6 +85,17 @@ public sealed class DataFolder : IDisposable
     }
 
     public void Dispose() => _lock.Dispose();
+
+    // The runtime reports a file among the parents as a missing path; say what is really in the way.
+    private static string? FileOnTheWay(string path)
+    {
+        for (var p = System.IO.Path.GetDirectoryName(path); !string.IsNullOrEmpty(p); p = System.IO.Path.GetDirectoryName(p))
+        {
+            if (System.IO.File.Exists(p)) return p;
+            if (Directory.Exists(p)) return null;
+        }
+        return null;
+    }
 
     private static FileStream Claim(string folder)
     {

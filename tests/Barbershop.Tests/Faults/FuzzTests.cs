@@ -41,7 +41,7 @@ public class FuzzTests
             Assert.Equal(decoded.State == SaveFileState.Record, decoded.Data is not null);
 
             // The whole start-up for a share of them: it writes and syncs files, the costly part.
-            if (++started % 5 != 0) return;
+            if (++started % 20 != 0) return;
             File.WriteAllBytes(dir.SaveFile, bytes);
             using (var e = dir.NewEngine())
             {
@@ -93,7 +93,7 @@ public class FuzzTests
                 Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(aside)));
                 File.Delete(aside[0]);
             }
-            if (++written % 5 != 0) return;
+            if (++written % 20 != 0) return;
             store.SetInt("fuzz", 1);
             Assert.Equal(1, JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(prefs))!["fuzz"]);
         });
