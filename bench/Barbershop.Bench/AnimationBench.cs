@@ -39,7 +39,7 @@ public static class AnimationBench
         var animators = new Animator[characters];
         for (int i = 0; i < characters; i++)
         {
-            var root = new SceneObject($"Char{i}");
+            var root = new SceneObject($"Char{i}", engine);
             Transform? head = null;
             for (int b = 0; b < bones; b++) head = new SceneObject($"Bone{b}", root.Transform).Transform;
             animators[i] = root.AddComponent(new Animator(controller));
@@ -49,9 +49,9 @@ public static class AnimationBench
         var asset = new TimelineAsset("Loop", 4.0);
         var signals = asset.AddSignalTrack();
         for (int s = 0; s < 8; s++) signals.AddSignal(s * 0.5, () => { });
-        var cam = new SceneObject("Cam");
+        var cam = new SceneObject("Cam", engine);
         asset.AddTransformTrack(cam.Transform).AddKey(0, Vector3.Zero).AddKey(4, new Vector3(10, 0, 0));
-        var director = new SceneObject("Director").AddComponent(new TimelineDirector { EndMode = TimelineEndMode.Loop });
+        var director = new SceneObject("Director", engine).AddComponent(new TimelineDirector { EndMode = TimelineEndMode.Loop });
         director.Play(asset);
 
         void Frame(int f)

@@ -50,7 +50,7 @@ public static class GameplayBench
         GameScenes.Register(engine);
         engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         engine.Step();
-        DataManager.Instance!.Set_Level(DensestLevel);
+        DataManager.Instance(engine)!.Set_Level(DensestLevel);
         engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         RenderSettings.Of(engine).TargetFrameRate = 0;
 
@@ -104,7 +104,7 @@ public static class GameplayBench
             Console.WriteLine($"gameplay: the window ran only {frame} frames");
             return;
         }
-        var summary = Summary_Calculator.Instance;
+        var summary = Summary_Calculator.Instance(engine);
         Console.WriteLine($"gameplay level {DensestLevel} waiting: {Stats(idle)}");
         Console.WriteLine($"gameplay level {DensestLevel} cutting: {Stats(cut)}, {summary?.Positive_Count ?? 0} of {pieces} wanted and {summary?.Negative_Count ?? 0} unwanted pieces cut, " +
                           $"{(allocatedAfter - allocatedBefore) / (double)(CutFrames - 31):F0} bytes allocated per frame");

@@ -14,8 +14,8 @@ public static class GameplayRootBench
     {
         public int Count;
 
-        public void AddUpdate() => GameManager.Instance!.m_TickUpdate.Add(TickUpdate);
-        public void RemoveUpdate() => GameManager.Instance!.m_TickUpdate.Remove(TickUpdate);
+        public void AddUpdate() => GameManager.Instance(Engine)!.m_TickUpdate.Add(TickUpdate);
+        public void RemoveUpdate() => GameManager.Instance(Engine)!.m_TickUpdate.Remove(TickUpdate);
         public void TickUpdate() => Count++;
         protected internal override void OnEnable() => AddUpdate();
         protected internal override void OnDisable() => RemoveUpdate();

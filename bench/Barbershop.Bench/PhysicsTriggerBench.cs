@@ -47,9 +47,9 @@ public static class PhysicsTriggerBench
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });
         var world = engine.GetSystem<PhysicsWorld>();
-        BuildHead(strands, capFraction);
+        BuildHead(engine, strands, capFraction);
         var counter = new ContactCounter();
-        var edge = BuildEdge(counter);
+        var edge = BuildEdge(engine, counter);
 
         for (int i = 0; i < WarmSteps; i++) StepOnce(world, edge, i);
         counter.Enters = 0;
@@ -102,9 +102,9 @@ public static class PhysicsTriggerBench
         edge.Rotation = FromUp(normal);
     }
 
-    private static void BuildHead(int strands, float capFraction)
+    private static void BuildHead(Engine engine, int strands, float capFraction)
     {
-        var head = new SceneObject("head");
+        var head = new SceneObject("head", engine);
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (int i = 0; i < strands; i++)
         {
@@ -124,9 +124,9 @@ public static class PhysicsTriggerBench
         head.AddComponent<SphereCollider>().Radius = HeadRadius;
     }
 
-    private static Transform BuildEdge(ContactCounter counter)
+    private static Transform BuildEdge(Engine engine, ContactCounter counter)
     {
-        var edge = new SceneObject("cutting edge");
+        var edge = new SceneObject("cutting edge", engine);
         var box = edge.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.03f, 0.004f, 0.01f);
         box.IsTrigger = true;
@@ -139,7 +139,7 @@ public static class PhysicsTriggerBench
     {
         using var engine = new Engine(new EngineOptions { LogToConsole = false });
         var world = engine.GetSystem<PhysicsWorld>();
-        BuildHead(strands, 1f);
+        BuildHead(engine, strands, 1f);
         const int rays = 20_000;
         int hits = 0;
         var camera = new Vector3(0, 0.1f, 1f);

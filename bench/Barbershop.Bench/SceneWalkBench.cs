@@ -39,7 +39,7 @@ public static class SceneWalkBench
         GameScenes.Register(engine);
         engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         engine.Step();
-        DataManager.Instance!.Set_Level(DensestLevel);
+        DataManager.Instance(engine)!.Set_Level(DensestLevel);
         engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         engine.RunFrames(WarmUpFrames);
 

@@ -22,17 +22,17 @@ public static class TweenBench
         var material = new Material();
         for (int i = 0; i < count; i++)
         {
-            var o = new SceneObject($"t{i}");
-            Tweens.Scale(o.Transform, 2f, 1f + i % 7).SetLoops(-1, LoopMode.Yoyo).SetEase(Ease.InOutSine);
+            var o = new SceneObject($"t{i}", e);
+            Tweens.Scale(e, o.Transform, 2f, 1f + i % 7).SetLoops(-1, LoopMode.Yoyo).SetEase(Ease.InOutSine);
         }
-        Tweens.Sequence().Append(Tweens.MaterialFloat(material, "_ShineLocation", 1f, 2.5f)).SetDelay(1.5f).SetLoops(-1);
+        Tweens.Sequence(e).Append(Tweens.MaterialFloat(e, material, "_ShineLocation", 1f, 2.5f)).SetDelay(1.5f).SetLoops(-1);
 
-        var cam = new SceneObject("cam");
+        var cam = new SceneObject("cam", e);
         cam.AddComponent<Camera>();
         var blender = cam.AddComponent(new CameraBlender { DefaultBlend = new CameraBlend(BlendStyle.EaseInOut, 2f) });
-        var target = new SceneObject("target");
-        var rig = new SceneObject("rig").AddComponent(new FreeLookRig { Follow = target.Transform, AxisReader = _ => 0.1f });
-        var focus = new SceneObject("focus").AddComponent(new VirtualCamera { Priority = 0 });
+        var target = new SceneObject("target", e);
+        var rig = new SceneObject("rig", e).AddComponent(new FreeLookRig { Follow = target.Transform, AxisReader = _ => 0.1f });
+        var focus = new SceneObject("focus", e).AddComponent(new VirtualCamera { Priority = 0 });
 
         e.RunFrames(120);
         focus.Priority = 20; // a blend runs during the measurement

@@ -1,4 +1,5 @@
 using Barbershop.Platform.Audio;
+using Barbershop.Platform.Device;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Rendering;
 using Raylib_cs;
@@ -54,11 +55,16 @@ public sealed class RaylibHost
 
         var settings = RenderSettings.Of(_engine);
         var shots = _engine.GetOrAddService(() => new ScreenshotQueue());
+        var vibration = Vibration.Of(_engine);
+        var display = _engine.GetOrAddService(() => new UI.DisplayOptions());
+        using var screenSaver = new ScreenSaverBlock(log);
         int frames = 0;
         int appliedFps = -1;
         using (var resources = new RaylibResources())
         using (var drawer = new SceneDrawer(resources))
         {
+            var snapshots = new WindowCameraRenderer(_engine, drawer);
+            _engine.SetService<ICameraRenderer>(snapshots);
             while (!RL.WindowShouldClose() && !_engine.QuitRequested && (_options.MaxFrames <= 0 || frames < _options.MaxFrames))
             {
                 if (appliedFps != settings.TargetFrameRate)
@@ -69,6 +75,7 @@ public sealed class RaylibHost
                 float dt = frames == 0 ? 1f / 60f : RL.GetFrameTime();
                 if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
 
+                screenSaver.Update(display.KeepScreenOn, RL.GetTime());
                 RaylibInput.Poll(_engine);
                 _engine.BeginFrame(dt);
                 BeforeDraw?.Invoke();
@@ -76,8 +83,10 @@ public sealed class RaylibHost
 
                 resources.BeginFrame();
                 RL.BeginDrawing();
-                drawer.Draw(_engine, RL.GetRenderWidth(), RL.GetRenderHeight());
-                RaylibUi.Draw(_engine);
+                // A desktop has no motor: a vibration shakes the picture for as long as it lasts.
+                var shake = vibration.ShakeOffset;
+                drawer.Draw(_engine, RL.GetRenderWidth(), RL.GetRenderHeight(), shake);
+                RaylibUi.Draw(_engine, shake);
                 SaveScreenshots(shots, last ? _options.ScreenshotPath : null);
                 RL.EndDrawing();
                 DrawCalls = drawer.DrawCalls;
@@ -86,6 +95,7 @@ public sealed class RaylibHost
                 _engine.EndFrame();
                 frames++;
             }
+            _engine.RemoveService<ICameraRenderer>();
         }
         output.UseDevice(new SilentAudioDevice());
         RL.CloseWindow();

@@ -1,5 +1,6 @@
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
+using Barbershop.Platform.Sdk;
 using RlKey = Raylib_cs.KeyboardKey;
 using RlMouse = Raylib_cs.MouseButton;
 using Rl = Raylib_cs.Raylib;
@@ -10,7 +11,8 @@ namespace Barbershop.Platform.Raylib;
 /// Reads the window's mouse, keys and window size into the engine's raw input, once per frame before the
 /// frame runs. The desktop window reports the mouse as its touch point, so touches come from the engine's
 /// mobile emulation (or an input script) rather than being read twice here. Losing focus lets go of
-/// everything and cancels touches, so nothing stays stuck down.
+/// everything and cancels touches, so nothing stays stuck down; focus changes are the app's background and
+/// foreground notifications.
 /// </summary>
 public static class RaylibInput
 {
@@ -32,10 +34,12 @@ public static class RaylibInput
                 raw.SetButton(MouseButton.Middle, false);
                 raw.ReleaseAllKeys();
                 raw.TouchesCanceled = true;
+                AppStateNotifier.Of(engine).ReportFocus(false);
             }
             _hadFocus = false;
             return;
         }
+        if (!_hadFocus) AppStateNotifier.Of(engine).ReportFocus(true);
         _hadFocus = true;
 
         raw.MousePosition = Rl.GetMousePosition();

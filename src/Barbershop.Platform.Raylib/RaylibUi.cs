@@ -35,7 +35,8 @@ public static class RaylibUi
         public int LastUsed;
     }
 
-    public static void Draw(Engine engine)
+    /// <summary>Draws every canvas, moved by <paramref name="shake"/> window pixels (a vibration's shake).</summary>
+    public static void Draw(Engine engine, Vector2 shake = default)
     {
         _frame++;
         EnsureFonts();
@@ -43,6 +44,8 @@ public static class RaylibUi
         if (items.Count == 0) { ReleaseUnused(); return; }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(shake.X, shake.Y, 0);
         Rlgl.DisableBackfaceCulling();
         bool clipping = false;
         UiRect clip = default;
@@ -72,6 +75,7 @@ public static class RaylibUi
         }
         if (clipping) Raylib_cs.Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
         ReleaseUnused();
     }
@@ -87,7 +91,15 @@ public static class RaylibUi
         var uv = new UiRect(0, 0, 1, 1);
 
         uint textureId = 0;
-        if (image.Texture is not null)
+        RlTexture? live = null;
+        if (image.LiveTexture is not null && RaylibResources.Current is { } resources)
+        {
+            // A render target keeps its picture bottom row first.
+            live = resources.GetRenderTarget(image.LiveTexture).Texture;
+            textureId = live.Value.Id;
+            uv = new UiRect(0, 1, 1, -1);
+        }
+        else if (image.Texture is not null)
         {
             var tex = Upload(image.Texture);
             textureId = tex.Id;
@@ -142,7 +154,7 @@ public static class RaylibUi
         float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2);
         if (textureId != 0 && radius <= 0.5f)
         {
-            var tex = Upload(image.Texture!);
+            var tex = live ?? Upload(image.Texture!);
             var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
             Raylib_cs.Raylib.DrawTexturePro(tex, src, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, ToRl(top));
         }
@@ -212,6 +224,8 @@ public static class RaylibUi
         Rlgl.CheckRenderBatchLimit(n * 9 + 9);
         Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
+        // Beginning another mode starts a draw call on the default texture; bind ours to it again.
+        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
         for (int i = 0; i < n; i++)
         {
             var a = Outline[i];
@@ -271,6 +285,8 @@ public static class RaylibUi
         Rlgl.CheckRenderBatchLimit(steps * 3 + 3);
         Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
+        // Beginning another mode starts a draw call on the default texture; bind ours to it again.
+        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
         var prev = Edge(c, r, start, round);
         for (int s = 1; s <= steps; s++)
         {

@@ -41,6 +41,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
 
     private RenderTexture2D _sceneTarget;
+    private RenderTexture2D _snapshotTarget;
     private int _quality = 1;
 
     public SceneDrawer(RaylibResources resources)
@@ -67,8 +68,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Meshes, chunks and particles drawn last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the 3D picture for the window; call between BeginDrawing and the user interface.</summary>
-    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the 3D picture for the window; call between BeginDrawing and the user interface. The picture is
+    /// moved by <paramref name="shake"/> window pixels (a vibration's shake; the cleared background shows at the edge).
+    /// </summary>
+    public void Draw(Engine engine, int screenWidth, int screenHeight, Vector2 shake = default)
     {
         DrawCalls = 0;
         _set.Gather(engine);
@@ -99,13 +103,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
             EnsureSceneTarget(w, h);
             RL.BeginTextureMode(_sceneTarget);
         }
+        bool shaking = !scaled && shake != Vector2.Zero;
         bool any = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
             if (cam.TargetTexture is not null) continue;
             if (!any && !cam.ClearEachFrame) RL.ClearBackground(new RlColor(0, 0, 0, 255));
+            // A clear fills the whole window whatever the viewport, so the shake moves only what is drawn.
+            if (shaking) Rlgl.Viewport((int)MathF.Round(shake.X), (int)MathF.Round(-shake.Y), w, h);
             DrawCamera(cam, w, h);
+            if (shaking)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Viewport(0, 0, w, h);
+            }
             any = true;
         }
         if (!any) RL.ClearBackground(new RlColor(24, 26, 30, 255));
@@ -113,8 +125,43 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             RL.EndTextureMode();
             RL.SetTextureFilter(_sceneTarget.Texture, _quality == 0 ? TextureFilter.Point : TextureFilter.Bilinear);
-            RL.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, RlColor.White);
+            RL.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(shake.X, shake.Y, screenWidth, screenHeight), Vector2.Zero, 0, RlColor.White);
         }
+    }
+
+    /// <summary>
+    /// Draws one camera into an off-screen target at once and reads it back (row 0 at the top): a photo taken
+    /// between frames. The target is kept for the next photo of the same size.
+    /// </summary>
+    public SceneTexture Snapshot(Engine engine, SceneCamera cam, int width, int height)
+    {
+        _set.Gather(engine);
+        _quality = RenderSettings.Of(engine).QualityLevel;
+        SetLighting(SceneLighting.Of(engine));
+        var batches = _set.StrandBatches;
+        for (int i = 0; i < batches.Count; i++) batches[i].UpdateChunks();
+        if (_snapshotTarget.Id == 0 || _snapshotTarget.Texture.Width != width || _snapshotTarget.Texture.Height != height)
+        {
+            if (_snapshotTarget.Id != 0) RL.UnloadRenderTexture(_snapshotTarget);
+            _snapshotTarget = RL.LoadRenderTexture(width, height);
+        }
+        RL.BeginTextureMode(_snapshotTarget);
+        DrawCamera(cam, width, height);
+        RL.EndTextureMode();
+        var picture = new SceneTexture(width, height, "Snapshot");
+        var image = RL.LoadImageFromTexture(_snapshotTarget.Texture);
+        try
+        {
+            var src = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            var dst = picture.Pixels;
+            for (int y = 0; y < height; y++) src.Slice((height - 1 - y) * width, width).CopyTo(dst.Slice(y * width, width));
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+        picture.Apply();
+        return picture;
     }
 
     private void DrawCamera(SceneCamera cam, int width, int height)
@@ -421,6 +468,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
+        if (_snapshotTarget.Id != 0) RL.UnloadRenderTexture(_snapshotTarget);
         RL.UnloadTexture(_dot);
         RL.UnloadShader(_lit);
         RL.UnloadShader(_unlit);

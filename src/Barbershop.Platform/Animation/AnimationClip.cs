@@ -99,15 +99,15 @@ public sealed class AnimationClip : AnimationMotion
                 }
             }
         }
-        if (fireEvents && _events.Count > 0) FireEvents(sample);
+        if (fireEvents && _events.Count > 0) FireEvents(sample, animator.Engine.Log);
     }
 
-    private void FireEvents(in MotionSample s)
+    private void FireEvents(in MotionSample s, Logging.Logger log)
     {
         for (int i = 0; i < _events.Count; i++)
         {
             float e = _events[i].Time / Length;
-            if (Crossed(s, e)) _events[i].Calls.Invoke();
+            if (Crossed(s, e)) _events[i].Calls.Invoke(log);
         }
     }
 

@@ -66,7 +66,7 @@ public sealed class SignalTrack : TimelineTrack
                 if (at <= previous) continue;
                 _fired[i] = true;
                 if (jumped && !_track.FireWhenSkipped) continue;
-                signals[i].Calls.Invoke();
+                signals[i].Calls.Invoke(_director.Engine.Log);
                 // A signal may stop or restart the director; this evaluation is then over.
                 if (_director.PlaybackId != run) return;
             }

@@ -198,6 +198,6 @@ public sealed class TimelineDirector : SceneComponent
                 Engine.Log.Exception(e, $"Timeline {Asset?.Name} end");
             }
         }
-        Stopped.Invoke();
+        Stopped.Invoke(Engine.Log);
     }
 }

@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Logging;
 using Barbershop.Platform.Objects;
 
@@ -13,9 +14,14 @@ public sealed class AssetStore
     private readonly Dictionary<string, (object Asset, int Refs)> _loaded = new(StringComparer.Ordinal);
     private readonly List<AssetLoad> _pending = new();
     private readonly HashSet<SceneObject> _placed = new(ReferenceEqualityComparer.Instance);
+    private readonly Engine _engine;
     private readonly Logger _log;
 
-    internal AssetStore(Logger log) => _log = log;
+    internal AssetStore(Engine engine)
+    {
+        _engine = engine;
+        _log = engine.Log;
+    }
 
     /// <summary>Frames a load takes to finish.</summary>
     public int LoadFrames { get; set; } = 2;
@@ -25,7 +31,7 @@ public sealed class AssetStore
 
     public void Register(string address, Func<object> factory) => _factories[address] = factory;
 
-    public void RegisterPrefab(string address, Func<Transform?, SceneObject> build) =>
+    public void RegisterPrefab(string address, Func<Engine, Transform?, SceneObject> build) =>
         Register(address, () => new Prefab(address, build));
 
     public bool Contains(string address) => _factories.ContainsKey(address);
@@ -84,7 +90,7 @@ public sealed class AssetStore
     /// <summary>Places a copy of a loaded model; the copy is tracked so it can be released.</summary>
     public SceneObject Instantiate(Prefab prefab, Transform? parent = null)
     {
-        var obj = prefab.Instantiate(parent);
+        var obj = prefab.Instantiate(_engine, parent);
         _placed.Add(obj);
         return obj;
     }

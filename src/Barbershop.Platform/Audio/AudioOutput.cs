@@ -8,6 +8,7 @@ namespace Barbershop.Platform.Audio;
 /// </summary>
 public sealed class AudioOutput : IEngineSystem, IDisposable
 {
+    private Engine? _engine;
     private IAudioDevice _device = new SilentAudioDevice();
 
     public IAudioDevice Device => _device;
@@ -39,10 +40,11 @@ public sealed class AudioOutput : IEngineSystem, IDisposable
 
     int IEngineSystem.Order => 1000;
 
+    void IEngineSystem.Attach(Engine engine) => _engine = engine;
+
     void IEngineSystem.LateUpdate(float deltaTime)
     {
-        var engine = Engine.Current;
-        _device.Update(engine is null ? deltaTime : engine.Clock.RealDeltaTime);
+        _device.Update(_engine is null ? deltaTime : _engine.Clock.RealDeltaTime);
     }
 
     public void Dispose() => _device.Dispose();

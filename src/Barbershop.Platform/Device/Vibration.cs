@@ -15,6 +15,12 @@ public sealed class Vibration : IEngineSystem
     /// <summary>Longest shake of a "default" vibration, in milliseconds.</summary>
     public const int DefaultMilliseconds = 400;
 
+    /// <summary>
+    /// The shortest shake shown, in seconds: a phone's motor keeps turning a moment after a 5 ms tick, a picture
+    /// moved for a fraction of one frame would not be seen at all.
+    /// </summary>
+    public const double MinimumShakeSeconds = 0.06;
+
     public static Vibration Of(Engine engine)
     {
         var v = engine.GetSystem<Vibration>();
@@ -42,7 +48,7 @@ public sealed class Vibration : IEngineSystem
         for (int i = 0; i < pattern.Length; i++)
         {
             double ms = Math.Max(0, pattern[i]) / 1000.0;
-            if (i % 2 == 1) _pulses.Add((t, t + ms));
+            if (i % 2 == 1) _pulses.Add((t, t + Math.Max(ms, MinimumShakeSeconds)));
             t += ms;
         }
         Note("pattern " + string.Join(",", pattern));
@@ -58,7 +64,7 @@ public sealed class Vibration : IEngineSystem
     private void Vibrate(long milliseconds, string what)
     {
         var now = Now;
-        _pulses.Add((now, now + Math.Max(0, milliseconds) / 1000.0));
+        _pulses.Add((now, now + Math.Max(Math.Max(0, milliseconds) / 1000.0, MinimumShakeSeconds)));
         Note(what);
     }
 

@@ -1,4 +1,4 @@
-using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Logging;
 
 namespace Barbershop.Platform.Events;
 
@@ -39,7 +39,7 @@ public sealed class CallbackList
     public void Clear() => _entries = Array.Empty<Action>();
 
     /// <summary>Calls every entry; an entry that throws is logged and the rest still run.</summary>
-    public void Invoke()
+    public void Invoke(Logger log)
     {
         var snapshot = _entries;
         for (int i = 0; i < snapshot.Length; i++)
@@ -50,8 +50,6 @@ public sealed class CallbackList
             }
             catch (Exception e)
             {
-                var log = Engine.Current?.Log;
-                if (log is null) throw;
                 log.Exception(e, "Callback");
             }
         }

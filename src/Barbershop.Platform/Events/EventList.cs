@@ -1,4 +1,4 @@
-using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Logging;
 
 namespace Barbershop.Platform.Events;
 
@@ -26,7 +26,7 @@ public sealed class EventList
 
     public IEnumerable<string> Labels => _calls.Select(c => c.Label);
 
-    public void Invoke()
+    public void Invoke(Logger log)
     {
         if (_calls.Count == 0) return;
         var snapshot = _calls.ToArray();
@@ -38,8 +38,6 @@ public sealed class EventList
             }
             catch (Exception e)
             {
-                var log = Engine.Current?.Log;
-                if (log is null) throw;
                 log.Exception(e, $"Event call {label}");
             }
         }

@@ -1,4 +1,4 @@
-using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Logging;
 
 namespace Barbershop.Platform.Events;
 
@@ -13,7 +13,7 @@ public sealed class EventList<T>
 
     public void Clear() => _calls.Clear();
 
-    public void Invoke(T value)
+    public void Invoke(Logger log, T value)
     {
         if (_calls.Count == 0) return;
         foreach (var call in _calls.ToArray())
@@ -24,8 +24,6 @@ public sealed class EventList<T>
             }
             catch (Exception e)
             {
-                var log = Engine.Current?.Log;
-                if (log is null) throw;
                 log.Exception(e, $"Event call {call.Method.Name}");
             }
         }

@@ -11,12 +11,10 @@ namespace Barbershop.Platform.Hosting;
 
 /// <summary>
 /// One running game: the clock, the objects and their lifecycle, scenes, sequences, storage and the facilities.
-/// The engine of the calling thread is <see cref="Current"/>; a host (window or headless) steps it frame by frame.
+/// Everything reaches it through the engine it was given; a host (window or headless) steps it frame by frame.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    [ThreadStatic] private static Engine? _current;
-
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private bool _systemsDirty;
@@ -26,7 +24,6 @@ public sealed class Engine : IDisposable
         Options = options ?? new EngineOptions();
         // First, so that an unusable folder stops the engine before anything else is made.
         if (Options.DataDirectory is not null) Data = new DataFolder(Options.DataDirectory);
-        _current = this;
         Log = new Logger { WriteToConsole = Options.LogToConsole };
         Settings = Options.Settings ?? new RuntimeSettings();
         if (Data is not null)
@@ -44,7 +41,7 @@ public sealed class Engine : IDisposable
         Sequences = new SequenceRunner(Clock, Log);
         DelayedCalls = new DelayedCalls(Clock, Log);
         Scenes = new SceneLoader(this);
-        Assets = new AssetStore(Log);
+        Assets = new AssetStore(this);
         Input.Attach(this);
     }
 
@@ -63,9 +60,6 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>The engine running on this thread, or null.</summary>
-    public static Engine? Current => _current;
-
     public EngineOptions Options { get; }
     public Logger Log { get; }
     public RuntimeSettings Settings { get; }
@@ -83,15 +77,13 @@ public sealed class Engine : IDisposable
     public bool Headless => Options.Headless;
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Makes this the engine of the calling thread (a host on another thread, a test).</summary>
-    public void MakeCurrent() => _current = this;
-
     public void Quit() => QuitRequested = true;
 
     // ---- facilities ----
 
     public void AddSystem(IEngineSystem system)
     {
+        system.Attach(this);
         _systems.Add(system);
         _systemsDirty = true;
     }
@@ -116,6 +108,8 @@ public sealed class Engine : IDisposable
     /// <summary>Services for the game and facilities, keyed by type (one of each).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
+
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T GetOrAddService<T>(Func<T> make) where T : class
@@ -133,7 +127,6 @@ public sealed class Engine : IDisposable
     /// <summary>Everything of one frame up to drawing. The host draws, then calls <see cref="EndFrame"/>.</summary>
     public void BeginFrame(float realSeconds)
     {
-        _current = this;
         if (_systemsDirty)
         {
             _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
@@ -171,7 +164,6 @@ public sealed class Engine : IDisposable
     /// <summary>After drawing: end-of-frame waits, then a pending scene switch.</summary>
     public void EndFrame()
     {
-        _current = this;
         Sequences.TickEndOfFrame();
         for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static (s, _) => s.EndOfFrame(), 0f);
         FrameEnded?.Invoke();
@@ -275,6 +267,5 @@ public sealed class Engine : IDisposable
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         Log.Dispose();
         Data?.Dispose();
-        if (ReferenceEquals(_current, this)) _current = null;
     }
 }

@@ -11,6 +11,9 @@ public interface IEngineSystem
     /// <summary>Lower runs first among systems at the same point.</summary>
     int Order => 0;
 
+    /// <summary>Called once when the system joins an engine.</summary>
+    void Attach(Engine engine) { }
+
     void FixedStep(float step) { }
     void Update(float deltaTime) { }
     void LateUpdate(float deltaTime) { }

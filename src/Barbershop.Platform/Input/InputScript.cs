@@ -14,6 +14,7 @@ namespace Barbershop.Platform.Input;
 /// &lt;t&gt; screenshot &lt;file&gt;          &lt;t&gt; quit
 /// </code>
 /// A pinch puts two fingers on a level line through (x, y), spread apart by a fraction of the window height.
+/// A middle-drag moves the pointer from wherever it is by the offset from (x1, y1) to (x2, y2), so it never jumps.
 /// </summary>
 public sealed class InputScript
 {

@@ -134,11 +134,17 @@ public sealed class ScriptPlayer : IInputSource
                 _releaseButtonsNextFrame = true;
                 break;
             case InputScriptAction.Drag:
-            case InputScriptAction.MiddleDrag:
                 Take(c.From);
-                var button = c.Action == InputScriptAction.Drag ? MouseButton.Left : MouseButton.Middle;
-                if (button == MouseButton.Left) _left = true; else _middle = true;
-                _motion = new Motion(c.From, c.To, c.Time, c.Seconds, button);
+                _left = true;
+                _motion = new Motion(c.From, c.To, c.Time, c.Seconds, MouseButton.Left);
+                break;
+            case InputScriptAction.MiddleDrag:
+                // The middle button turns by how far the pointer moves while it is held, so a jump to the
+                // line's start would count as a turn: the drag covers the line's offset from where the pointer is.
+                TakeWhereItIs(raw);
+                _motion = null;
+                _middle = true;
+                _motion = new Motion(_pointer, _pointer + (c.To - c.From), c.Time, c.Seconds, MouseButton.Middle);
                 break;
             case InputScriptAction.Scroll:
                 raw.Wheel += c.Steps;

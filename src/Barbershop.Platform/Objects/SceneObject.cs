@@ -13,10 +13,6 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
-    public SceneObject(string name = "Object") : this(name, Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread."))
-    {
-    }
-
     public SceneObject(string name, Engine engine)
     {
         Name = name;

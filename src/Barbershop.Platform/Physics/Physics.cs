@@ -3,19 +3,12 @@ using Barbershop.Platform.Hosting;
 
 namespace Barbershop.Platform.Physics;
 
-/// <summary>Ray casts and overlap queries on the physics world of the engine running on this thread.</summary>
+/// <summary>Ray casts and overlap queries on an engine's physics world.</summary>
 public static class Physics
 {
     public const int AllLayers = PhysicsWorld.AllLayers;
 
-    public static PhysicsWorld World =>
-        (Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread.")).GetSystem<PhysicsWorld>();
-
-    public static Vector3 Gravity
-    {
-        get => World.Gravity;
-        set => World.Gravity = value;
-    }
+    public static PhysicsWorld World(Engine engine) => engine.GetSystem<PhysicsWorld>();
 
     /// <summary>The bit mask of the given layers, for the layerMask arguments.</summary>
     public static int LayerMask(params int[] layers)
@@ -29,21 +22,21 @@ public static class Physics
         return mask;
     }
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = true) =>
-        World.Raycast(origin, direction, maxDistance, layerMask, out hit, hitTriggers);
+    public static bool Raycast(Engine engine, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = true) =>
+        World(engine).Raycast(origin, direction, maxDistance, layerMask, out hit, hitTriggers);
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true) =>
-        World.Raycast(origin, direction, maxDistance, layerMask, out hit, hitTriggers);
+    public static bool Raycast(Engine engine, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true) =>
+        World(engine).Raycast(origin, direction, maxDistance, layerMask, out hit, hitTriggers);
 
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true) =>
-        World.Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit, hitTriggers);
+    public static bool Raycast(Engine engine, Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true) =>
+        World(engine).Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit, hitTriggers);
 
-    public static int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true) =>
-        World.RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, results, hitTriggers);
+    public static int RaycastAll(Engine engine, Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true) =>
+        World(engine).RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, results, hitTriggers);
 
-    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true) =>
-        World.OverlapSphere(center, radius, results, layerMask, hitTriggers);
+    public static int OverlapSphere(Engine engine, Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true) =>
+        World(engine).OverlapSphere(center, radius, results, layerMask, hitTriggers);
 
-    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = true) =>
-        World.CheckSphere(center, radius, layerMask, hitTriggers);
+    public static bool CheckSphere(Engine engine, Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = true) =>
+        World(engine).CheckSphere(center, radius, layerMask, hitTriggers);
 }

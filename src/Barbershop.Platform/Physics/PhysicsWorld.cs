@@ -73,9 +73,10 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // ---- the step ----
 
+    void IEngineSystem.Attach(Engine engine) => _engine = engine;
+
     public void FixedStep(float step)
     {
-        _engine ??= Engine.Current;
         ReleaseFreedSlots();
         StepBodies(step);
         FindContacts();

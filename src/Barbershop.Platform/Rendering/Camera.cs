@@ -33,9 +33,6 @@ public sealed class Camera : SceneComponent
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    /// <summary>The main camera of the calling thread's engine; see <see cref="MainOf"/>.</summary>
-    public static Camera? Main => Hosting.Engine.Current is { } engine ? MainOf(engine) : null;
-
     /// <summary>
     /// The camera that draws the window: the first one tagged "MainCamera" in scene order, else the first in scene
     /// order; cameras drawing into a texture do not count. Looks only at the cameras switched on.

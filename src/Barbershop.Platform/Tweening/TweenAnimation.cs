@@ -130,8 +130,6 @@ public sealed class TweenAnimation : SceneComponent
     {
         if (_tween is { Killed: false }) return _tween;
         if (!Alive(this)) return null;
-        // The builders work on the calling thread's engine.
-        if (!ReferenceEquals(Hosting.Engine.Current, Engine)) Engine.MakeCurrent();
         _tween = Build();
         _tween.SetId(_id).SetDelay(_delay).SetEase(Ease).SetLoops(Loops, LoopMode).SetRealTime(RealTime)
             .SetAutoKill(AutoKill).SetLink(TargetObject).OnComplete(Completed);
@@ -144,31 +142,31 @@ public sealed class TweenAnimation : SceneComponent
         var t = TargetObject.Transform;
         switch (Kind)
         {
-            case TweenTargetKind.Scale: return WithFrom(Tweens.Scale(t, ToVector, _duration), FromVector);
-            case TweenTargetKind.LocalMove: return WithFrom(Tweens.LocalMove(t, ToVector, _duration), FromVector);
-            case TweenTargetKind.Move: return WithFrom(Tweens.Move(t, ToVector, _duration), FromVector);
-            case TweenTargetKind.LocalRotate: return WithFrom(Tweens.LocalRotate(t, ToVector, _duration), FromVector);
+            case TweenTargetKind.Scale: return WithFrom(Tweens.Scale(Engine, t, ToVector, _duration), FromVector);
+            case TweenTargetKind.LocalMove: return WithFrom(Tweens.LocalMove(Engine, t, ToVector, _duration), FromVector);
+            case TweenTargetKind.Move: return WithFrom(Tweens.Move(Engine, t, ToVector, _duration), FromVector);
+            case TweenTargetKind.LocalRotate: return WithFrom(Tweens.LocalRotate(Engine, t, ToVector, _duration), FromVector);
             case TweenTargetKind.Fade:
-                if (ValueSetter is not null) return WithFrom(Tweens.Value(ValueGetter ?? (() => FromValue), ValueSetter, ToValue, _duration), FromValue);
+                if (ValueSetter is not null) return WithFrom(Tweens.Value(Engine, ValueGetter ?? (() => FromValue), ValueSetter, ToValue, _duration), FromValue);
                 if (Material is not null)
                 {
-                    var fade = Tweens.Fade(Material, ToValue, _duration, MaterialProperty);
+                    var fade = Tweens.Fade(Engine, Material, ToValue, _duration, MaterialProperty);
                     return UseFrom ? fade.From(Material.GetColor(MaterialProperty) with { A = FromValue }) : fade;
                 }
                 break;
             case TweenTargetKind.Color:
-                if (ColorSetter is not null) return WithFrom(Tweens.Value(ColorGetter ?? (() => FromColor), ColorSetter, ToColor, _duration), FromColor);
-                if (Material is not null) return WithFrom(Tweens.MaterialColor(Material, MaterialProperty, ToColor, _duration), FromColor);
+                if (ColorSetter is not null) return WithFrom(Tweens.Value(Engine, ColorGetter ?? (() => FromColor), ColorSetter, ToColor, _duration), FromColor);
+                if (Material is not null) return WithFrom(Tweens.MaterialColor(Engine, Material, MaterialProperty, ToColor, _duration), FromColor);
                 break;
             case TweenTargetKind.Value:
-                if (ValueSetter is not null) return WithFrom(Tweens.Value(ValueGetter ?? (() => FromValue), ValueSetter, ToValue, _duration), FromValue);
+                if (ValueSetter is not null) return WithFrom(Tweens.Value(Engine, ValueGetter ?? (() => FromValue), ValueSetter, ToValue, _duration), FromValue);
                 break;
             case TweenTargetKind.MaterialFloat:
-                if (Material is not null) return WithFrom(Tweens.MaterialFloat(Material, MaterialProperty, ToValue, _duration), FromValue);
+                if (Material is not null) return WithFrom(Tweens.MaterialFloat(Engine, Material, MaterialProperty, ToValue, _duration), FromValue);
                 break;
         }
         Engine.Log.Warn($"Tween '{_id}' on '{Name}' has nothing to animate for {Kind}.");
-        return Tweens.Virtual(static _ => { }, 0f, 1f, _duration);
+        return Tweens.Virtual(Engine, static _ => { }, 0f, 1f, _duration);
     }
 
     private ValueTween<T> WithFrom<T>(ValueTween<T> tween, T from) where T : struct =>

@@ -18,7 +18,7 @@ public sealed class TweenRunner : IEngineSystem
     private RandomService? _cosmeticRandom;
     private int _updatedFrame = -1;
 
-    public TweenRunner() => _engine = Engine.Current;
+    void IEngineSystem.Attach(Engine engine) => _engine = engine;
 
     /// <summary>The tween facility of <paramref name="engine"/>, made on first use.</summary>
     public static TweenRunner Of(Engine engine)

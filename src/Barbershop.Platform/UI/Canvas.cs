@@ -26,10 +26,33 @@ public sealed class Canvas : SceneComponent
         {
             case CanvasScaling.Expand: return MathF.Min(wr, hr);
             case CanvasScaling.Shrink: return MathF.Max(wr, hr);
+            case CanvasScaling.ShorterSide:
+                return MathF.Min(screen.X, screen.Y) / MathF.Max(1f, MathF.Min(ReferenceResolution.X, ReferenceResolution.Y));
         }
         float w = MathF.Log2(wr), h = MathF.Log2(hr);
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, w + (h - w) * m);
+    }
+
+    /// <summary>
+    /// Called with the canvas's size in reference pixels before the first layout and whenever the size changes
+    /// (a new window shape); screens move and resize their pieces here so they reflow.
+    /// </summary>
+    public event Action<Vector2>? Resized;
+
+    private Vector2 _laidOutSize = new(-1, -1);
+
+    internal void NoteSize(Vector2 size)
+    {
+        if (size == _laidOutSize) return;
+        _laidOutSize = size;
+        Resized?.Invoke(size);
+    }
+
+    /// <summary>Lays the screen out again for the last size seen, after its pieces changed.</summary>
+    public void Reflow()
+    {
+        if (_laidOutSize.X >= 0) Resized?.Invoke(_laidOutSize);
     }
 
     /// <summary>The canvas's own rectangle in reference pixels for that window.</summary>

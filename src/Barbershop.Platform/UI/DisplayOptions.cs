@@ -6,6 +6,9 @@ namespace Barbershop.Platform.UI;
 /// </summary>
 public sealed class DisplayOptions
 {
-    /// <summary>True keeps the screen from dimming or sleeping while the game runs.</summary>
+    /// <summary>
+    /// True keeps the screen from dimming or sleeping while the game runs; the window backend asks the desktop
+    /// where it can (Windows, X11) and logs once where it cannot.
+    /// </summary>
     public bool KeepScreenOn { get; set; }
 }

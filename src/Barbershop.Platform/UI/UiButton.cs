@@ -37,7 +37,7 @@ public sealed class UiButton : UiElement, IPointerListener
     public void Click()
     {
         if (!IsInteractable) return;
-        OnClick.Invoke();
+        OnClick.Invoke(Engine.Log);
     }
 
     protected internal override void OnCreate()

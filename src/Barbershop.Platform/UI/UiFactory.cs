@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 
@@ -7,10 +8,13 @@ namespace Barbershop.Platform.UI;
 /// <summary>Short ways for scene content to build interface objects in code, styled in the game's look.</summary>
 public static class UiFactory
 {
+    /// <summary>The smallest a button's label shrinks to, in canvas units.</summary>
+    public const float MinLabelSize = 28;
+
     /// <summary>A root canvas with a 1920x1080 reference and a stretched layout.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0, SceneObject? parent = null)
+    public static Canvas Canvas(Engine engine, string name, int sortOrder = 0, SceneObject? parent = null)
     {
-        var obj = parent is null ? new SceneObject(name) : new SceneObject(name, parent.Transform);
+        var obj = parent is null ? new SceneObject(name, engine) : new SceneObject(name, parent.Transform);
         RectLayout.Of(obj).Stretch();
         return obj.AddComponent(new Canvas { SortOrder = sortOrder });
     }
@@ -49,7 +53,8 @@ public static class UiFactory
         lip.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 9), new Vector2(0, 9));
         var face = Image(obj, "Face", color, radius);
         var text = Text(obj, "Label", label, labelSize);
-        text.MinSizeToFit = labelSize * 0.5f;
+        // Labels shrink to fit, but not below a size that still reads on a small window.
+        text.MinSizeToFit = MathF.Min(labelSize, MathF.Max(labelSize * 0.5f, MinLabelSize));
         text.Wrap = false;
         text.Layout.Stretch(size.Y * 0.16f);
         return obj.AddComponent(new UiButton { Target = face });

@@ -9,6 +9,9 @@ public sealed class UiImage : UiGraphic
 
     public Texture2D? Texture { get; set; }
 
+    /// <summary>A camera's live picture shown in place of <see cref="Texture"/> (drawn by the window; nothing headless).</summary>
+    public RenderTexture? LiveTexture { get; set; }
+
     /// <summary>Corner radius in canvas units; half the shorter side makes a pill or a circle.</summary>
     public float CornerRadius { get; set; }
 

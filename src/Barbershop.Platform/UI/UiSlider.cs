@@ -55,7 +55,7 @@ public sealed class UiSlider : UiElement, IPointerListener, IDragListener
         bool changed = v != _value;
         _value = v;
         UpdateVisuals();
-        if (changed && notify) OnValueChanged.Invoke(v);
+        if (changed && notify) OnValueChanged.Invoke(Engine.Log, v);
     }
 
     private void UpdateVisuals()

@@ -89,6 +89,7 @@ public sealed class UiSystem : IEngineSystem
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
             float scale = canvas.ScaleFactor(screen);
             var rect = canvas.CanvasRect(screen);
+            canvas.NoteSize(rect.Size);
             var layout = canvas.Object.GetComponent<RectLayout>();
             var map = UiMapping.Uniform(scale);
             if (layout is not null)

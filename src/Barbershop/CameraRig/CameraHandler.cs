@@ -16,7 +16,7 @@ namespace Barbershop.CameraRig;
 /// Angles: <see cref="lookAngle"/> is a heading, clockwise seen from above; a positive <see cref="tiltAngle"/>
 /// looks down on the head from above.
 /// </summary>
-public sealed class CameraHandler : SceneComponent, IOrbitCamera
+public sealed class CameraHandler : SceneComponent, IOrbitCamera, ICameraReveal
 {
     public const float MinFov = 33f;
     public const float MaxFov = 40f;
@@ -51,14 +51,11 @@ public sealed class CameraHandler : SceneComponent, IOrbitCamera
     public float delta;
     public Transform? mTransform;
 
-    public static CameraHandler? Instance
+    public static CameraHandler? Instance(Platform.Hosting.Engine engine)
     {
-        get
-        {
-            var found = ManagerInstance<CameraHandler>.Read(search: true);
-            if (found is null) Platform.Hosting.Engine.Current?.Log.Error(NoHandlerError);
-            return found;
-        }
+        var found = ManagerInstance<CameraHandler>.Read(engine, search: true);
+        if (found is null) engine.Log.Error(NoHandlerError);
+        return found;
     }
 
     Camera? IOrbitCamera.ViewCamera => cam;
@@ -73,12 +70,14 @@ public sealed class CameraHandler : SceneComponent, IOrbitCamera
     {
         ManagerInstance<CameraHandler>.Claim(this);
         Seam<IOrbitCamera>.Claim(Engine, this);
+        Seam<ICameraReveal>.Claim(Engine, this);
     }
 
     protected override void OnDestroyed()
     {
         ManagerInstance<CameraHandler>.Release(this);
         Seam<IOrbitCamera>.Release(Engine, this);
+        Seam<ICameraReveal>.Release(Engine, this);
     }
 
     protected override void OnStart()
@@ -105,6 +104,31 @@ public sealed class CameraHandler : SceneComponent, IOrbitCamera
     {
         delta = Engine.Clock.FixedDeltaTime;
         FollowTarget();
+    }
+
+    /// <summary>How far round the head the reveal turns, in degrees.</summary>
+    public const float RevealDegrees = 360f;
+
+    private float _revealLeft, _revealSeconds, _revealFrom;
+
+    public bool Revealing => _revealLeft > 0f;
+
+    /// <summary>One smooth turn round the finished head, easing in and out.</summary>
+    public void Reveal(float seconds)
+    {
+        _revealSeconds = MathF.Max(seconds, 0.01f);
+        _revealLeft = _revealSeconds;
+        _revealFrom = lookAngle;
+        mouseX = mouseY = smoothX = smoothY = smoothXVelocity = smoothYVelocity = 0f;
+    }
+
+    private void TurnReveal()
+    {
+        _revealLeft = MathF.Max(0f, _revealLeft - delta);
+        float u = 1f - _revealLeft / _revealSeconds;
+        float eased = u * u * (3f - 2f * u);
+        lookAngle = _revealFrom + RevealDegrees * eased;
+        Transform.Rotation = Yaw(lookAngle);
     }
 
     public void Switch_To_HairCutting() => SetPreset(1, resetYaw: false);
@@ -158,6 +182,11 @@ public sealed class CameraHandler : SceneComponent, IOrbitCamera
 
     private void HandleTurn()
     {
+        if (Revealing)
+        {
+            TurnReveal();
+            return;
+        }
         var input = Engine.Input;
         if (input.Mobile) ReadTouches(input);
         else ReadMouse(input);

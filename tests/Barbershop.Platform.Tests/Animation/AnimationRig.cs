@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Objects;
 
@@ -7,9 +8,9 @@ namespace Barbershop.Platform.Tests.Animation;
 /// <summary>A character with a head child, and clips that hold the head at a given x.</summary>
 internal sealed class AnimationRig
 {
-    public AnimationRig(AnimationController? controller)
+    public AnimationRig(Engine engine, AnimationController? controller)
     {
-        Root = new SceneObject("Char");
+        Root = new SceneObject("Char", engine);
         Head = new SceneObject("Head", Root.Transform).Transform;
         Animator = Root.AddComponent(new Animator(controller));
     }

@@ -19,7 +19,7 @@ public class AnimatorTests
     public void CrossFadeBlendsThePosesByElapsedShare()
     {
         using var e = new Engine();
-        var rig = new AnimationRig(TwoStates());
+        var rig = new AnimationRig(e, TwoStates());
         e.Step();
         Assert.Equal("A", rig.Animator.CurrentStateName);
         Assert.Equal(0f, rig.HeadX, 4);
@@ -50,7 +50,7 @@ public class AnimatorTests
         var c = new AnimationController();
         c.AddState("Idle", AnimationRig.HoldX("idle", -1f));
         c.AddState("scroll", AnimationRig.SweepX("scroll", 0f, 10f, 2f));
-        var rig = new AnimationRig(c);
+        var rig = new AnimationRig(e, c);
         e.Step();
         rig.Animator.Play("scroll", -1, start);
         rig.Animator.Speed = speed;
@@ -65,7 +65,7 @@ public class AnimatorTests
     {
         using var e = new Engine();
         var rec = new StateRecorder();
-        var rig = new AnimationRig(TwoStates(rec));
+        var rig = new AnimationRig(e, TwoStates(rec));
         e.Step(0.25f);
         rig.Animator.CrossFade("B", 0.5f);
         e.Step(0.25f);
@@ -85,7 +85,7 @@ public class AnimatorTests
     {
         using var e = new Engine();
         var rec = new StateRecorder();
-        var rig = new AnimationRig(TwoStates(rec));
+        var rig = new AnimationRig(e, TwoStates(rec));
         rig.Animator.Play("B");
         e.Step();
         Assert.Equal(new[] { "enter B", "update B" }, rec.Calls);
@@ -101,7 +101,7 @@ public class AnimatorTests
         c.AddState("HitCamera", AnimationRig.HoldX("hit", 1f, length: 0.5f));
         c.AddTransition("Idle", "HitCamera", 0f).WhenTrue("Hit");
         c.AddTransition("HitCamera", "Idle", 0f).AtExitTime(1f);
-        var rig = new AnimationRig(c);
+        var rig = new AnimationRig(e, c);
         e.Step();
 
         rig.Animator.SetTrigger("Hit");
@@ -135,7 +135,7 @@ public class AnimatorTests
         c.AddState("Sitting", AnimationRig.HoldX("sit", -2f), loop: true);
         c.AddTransition("Grounded", "Sitting", 0.1f).WhenTrue("Action").WhenEqual("ActionID", 2);
         c.AddTransition("Sitting", "Grounded", 0.1f).WhenFalse("Action");
-        var rig = new AnimationRig(c);
+        var rig = new AnimationRig(e, c);
 
         rig.Animator.SetFloat("Forward", 0.25f);
         e.Step();
@@ -164,7 +164,7 @@ public class AnimatorTests
         using var e = new Engine();
         var c = new AnimationController();
         c.AddFloat("Forward");
-        var rig = new AnimationRig(c);
+        var rig = new AnimationRig(e, c);
         const float damp = 0.1f;
         float omega = 2f / damp;
         float last = 0f;
@@ -189,7 +189,7 @@ public class AnimatorTests
         var rec = new StateRecorder();
         var normal = TwoStates(rec);
         normal.AddBool("OnGround");
-        var rig = new AnimationRig(normal);
+        var rig = new AnimationRig(e, normal);
         rig.Animator.SetBool("OnGround", true);
         e.Step();
 
@@ -215,7 +215,7 @@ public class AnimatorTests
     public void UnknownStatesAndParametersAreReportedOnce()
     {
         using var e = new Engine();
-        var rig = new AnimationRig(TwoStates());
+        var rig = new AnimationRig(e, TwoStates());
         rig.Animator.Play("Blink");
         rig.Animator.CrossFade("Blink", 0.25f);
         rig.Animator.SetBool("IsOpen", true);
@@ -235,7 +235,7 @@ public class AnimatorTests
         clip.AddEvent(0.25f, () => steps++);
         var c = new AnimationController();
         c.AddState("Walk", clip, loop: true);
-        var rig = new AnimationRig(c) { Animator = { ApplyRootMotion = true } };
+        var rig = new AnimationRig(e, c) { Animator = { ApplyRootMotion = true } };
         e.RunFor(1.0f);
         Assert.Equal(2, steps);
         Assert.Equal(-2f, rig.Root.Transform.Position.Z, 2);
@@ -247,8 +247,8 @@ public class AnimatorTests
         using var e = new Engine();
         var c = new AnimationController();
         c.AddState("Sweep", AnimationRig.SweepX("sweep", 0f, 10f, 1f));
-        var scaled = new AnimationRig(c);
-        var unscaled = new AnimationRig(c) { Animator = { UseUnscaledTime = true } };
+        var scaled = new AnimationRig(e, c);
+        var unscaled = new AnimationRig(e, c) { Animator = { UseUnscaledTime = true } };
         e.Step();
         e.Clock.TimeScale = 0f;
         e.RunFor(0.5f);

@@ -17,7 +17,7 @@ public class IKTests
     public void LookAtTurnsTheHeadTowardTheTargetByItsWeight(float weight, float clamp, float expectedYaw)
     {
         using var e = new Engine();
-        var body = new SceneObject("Player");
+        var body = new SceneObject("Player", e);
         var head = new SceneObject("Head", body.Transform).Transform;
         head.LocalPosition = new Vector3(0, 1.6f, 0);
         var look = body.AddComponent(new LookAtIK { Head = head, Weight = weight, ClampWeight = clamp, TargetPosition = new Vector3(10, 1.6f, 0) });
@@ -38,7 +38,7 @@ public class IKTests
             ? new AnimationClip("idle", 1f).AddEulerRotation("Head", (0f, new Vector3(0, 30, 0)), (1f, new Vector3(0, 30, 0)))
             : AnimationRig.SweepX("bob", 0f, 0.1f, 1f);
         c.AddState("Idle", clip, loop: true);
-        var rig = new AnimationRig(c);
+        var rig = new AnimationRig(e, c);
         var look = rig.Root.AddComponent(new LookAtIK { Head = rig.Head, Weight = 1f, ClampWeight = 0f, TargetPosition = new Vector3(-10, 0, 0) });
 
         e.RunFrames(3);
@@ -53,12 +53,12 @@ public class IKTests
     public void HandEffectorsAndPosersMoveTheHandBones()
     {
         using var e = new Engine();
-        var body = new SceneObject("Player");
+        var body = new SceneObject("Player", e);
         var hand = new SceneObject("RightHand", body.Transform).Transform;
         var finger = new SceneObject("Index", hand).Transform;
-        var grip = new SceneObject("Grip");
+        var grip = new SceneObject("Grip", e);
         grip.Transform.Position = new Vector3(2, 2, 0);
-        var pose = new SceneObject("GripPose").Transform;
+        var pose = new SceneObject("GripPose", e).Transform;
         new SceneObject("Index", pose).Transform.LocalRotation = EulerMathFromX(80f);
 
         var ik = body.AddComponent<BodyIK>();
@@ -82,7 +82,7 @@ public class IKTests
     public void FootGroundingMovesTheFeetTowardTheGroundByItsWeight()
     {
         using var e = new Engine();
-        var body = new SceneObject("Player");
+        var body = new SceneObject("Player", e);
         var foot = new SceneObject("LeftFoot", body.Transform).Transform;
         foot.LocalPosition = new Vector3(0, 0.4f, 0);
         var grounder = body.AddComponent(new FootGroundingIK { LeftFoot = foot, GroundHeightAt = _ => 0f, Weight = 0.5f });

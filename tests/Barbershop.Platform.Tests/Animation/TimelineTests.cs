@@ -29,7 +29,7 @@ public class TimelineTests
         var count = new Counter();
         var asset = new TimelineAsset("Intro", 2.0);
         asset.AddSignalTrack().AddSignal(0, count.For("start")).AddSignal(0.5, count.For("half")).AddSignal(1.0, count.For("one")).AddSignal(2.0, count.For("end"));
-        var director = new SceneObject("Director").AddComponent<TimelineDirector>();
+        var director = new SceneObject("Director", e).AddComponent<TimelineDirector>();
         int stopped = 0;
         director.Stopped.Add(() => stopped++);
 
@@ -55,15 +55,15 @@ public class TimelineTests
     public void ActivationTracksSwitchObjectsOverTheirRangesAndWindUpAtTheEnd(ActivationEndMode mode, bool activeAfter)
     {
         using var e = new Engine();
-        var blink = new SceneObject("Flash");
+        var blink = new SceneObject("Flash", e);
         blink.SetActive(false);
-        var stays = new SceneObject("CutsceneCam");
+        var stays = new SceneObject("CutsceneCam", e);
         stays.SetActive(false);
         var asset = new TimelineAsset("Shot", 2.0);
         asset.AddActivationTrack(blink).AddRange(0.5, 1.0);
         var track = asset.AddActivationTrack(stays).AddRange(0.0, 3.0);
         track.AtEnd = mode;
-        var director = new SceneObject("Director").AddComponent<TimelineDirector>();
+        var director = new SceneObject("Director", e).AddComponent<TimelineDirector>();
 
         director.Play(asset);
         Assert.False(blink.ActiveSelf);
@@ -86,7 +86,7 @@ public class TimelineTests
     {
         using var e = new Engine();
         var count = new Counter();
-        var cutscene = new SceneObject("Cutscene");
+        var cutscene = new SceneObject("Cutscene", e);
         cutscene.SetActive(false);
         var hooks = cutscene.AddComponent<ActiveRecorder>();
         var asset = new TimelineAsset("Level1", 12.0);
@@ -94,7 +94,7 @@ public class TimelineTests
         var signals = asset.AddSignalTrack();
         signals.FireWhenSkipped = fireSkipped;
         signals.AddSignal(1, count.For("a")).AddSignal(6, count.For("b")).AddSignal(11.95, count.For("c")).AddSignal(12, count.For("d"));
-        var director = new SceneObject("Director").AddComponent<TimelineDirector>();
+        var director = new SceneObject("Director", e).AddComponent<TimelineDirector>();
         int stopped = 0;
         director.Stopped.Add(() => stopped++);
 
@@ -127,7 +127,7 @@ public class TimelineTests
         var count = new Counter();
         var asset = new TimelineAsset("Talk", 3.0);
         asset.AddSignalTrack().AddSignal(1, count.For("a")).AddSignal(2, count.For("b"));
-        var director = new SceneObject("Director").AddComponent<TimelineDirector>();
+        var director = new SceneObject("Director", e).AddComponent<TimelineDirector>();
         director.Play(asset);
         e.RunFor(1.2f);
         director.Time = 0.5;
@@ -147,14 +147,14 @@ public class TimelineTests
         var normal = new AnimationController();
         normal.AddState("Grounded", AnimationRig.HoldX("ground", 0f), loop: true);
         normal.AddState("Wave", AnimationRig.HoldX("wave", -3f), loop: true);
-        var player = new AnimationRig(normal);
+        var player = new AnimationRig(e, normal);
         e.Step();
 
         var asset = new TimelineAsset("Walk in", 2.0);
         asset.AddAnimationTrack(player.Animator)
             .AddClip(0, AnimationRig.SweepX("walk", 0f, 10f, 1f))
             .AddStateCue(1.5, "Wave");
-        var director = new SceneObject("Director").AddComponent<TimelineDirector>();
+        var director = new SceneObject("Director", e).AddComponent<TimelineDirector>();
 
         director.Play(asset);
         player.Animator.Controller = null;   // timeline mode takes the controller away
@@ -174,12 +174,12 @@ public class TimelineTests
     public void TransformTracksMoveAlongTheirKeys()
     {
         using var e = new Engine();
-        var cam = new SceneObject("CutsceneCam");
+        var cam = new SceneObject("CutsceneCam", e);
         var asset = new TimelineAsset("Pan", 1.0);
         asset.AddTransformTrack(cam.Transform)
             .AddKey(0, Vector3.Zero, Quaternion.Identity)
             .AddKey(1, new Vector3(4, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
-        var director = new SceneObject("Director").AddComponent<TimelineDirector>();
+        var director = new SceneObject("Director", e).AddComponent<TimelineDirector>();
         director.Play(asset);
         director.Time = 0.5;
         Assert.Equal(2f, cam.Transform.Position.X, 4);
@@ -191,7 +191,7 @@ public class TimelineTests
     {
         using var e = new Engine();
         var count = new Counter();
-        var cutscene = new SceneObject("Cutscene");
+        var cutscene = new SceneObject("Cutscene", e);
         var asset = new TimelineAsset("Self", 1.0);
         asset.AddActivationTrack(cutscene).AddRange(0, 2);
         var director = cutscene.AddComponent(new TimelineDirector { Asset = asset, PlayOnEnable = true });

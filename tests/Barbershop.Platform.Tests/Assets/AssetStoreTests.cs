@@ -12,14 +12,14 @@ public class AssetStoreTests
     {
         using var e = TestEngine.Create();
         int builds = 0;
-        e.Assets.RegisterPrefab("Hair/Short", parent => { builds++; return new SceneObject("Short"); });
+        e.Assets.RegisterPrefab("Hair/Short", (engine, parent) => { builds++; return new SceneObject("Short", engine); });
         var load = e.Assets.LoadAsync("Hair/Short");
         Assert.False(load.IsDone);
         e.RunFrames(e.Assets.LoadFrames);
         Assert.True(load.IsDone);
         Assert.True(load.Succeeded);
 
-        var anchor = new SceneObject("anchor");
+        var anchor = new SceneObject("anchor", e);
         var copy = e.Assets.Instantiate(load.ResultAs<Prefab>()!, anchor.Transform);
         Assert.Same(anchor.Transform, copy.Transform.Parent);
         Assert.Equal(1, builds);
@@ -38,7 +38,7 @@ public class AssetStoreTests
     public void A_load_released_before_it_finishes_holds_nothing()
     {
         using var e = TestEngine.Create();
-        e.Assets.RegisterPrefab("Hair/Short", _ => new SceneObject("Short"));
+        e.Assets.RegisterPrefab("Hair/Short", (engine, _) => new SceneObject("Short", engine));
         var load = e.Assets.LoadAsync("Hair/Short");
         e.Assets.Release(load);
         e.RunFrames(e.Assets.LoadFrames + 1);

@@ -9,16 +9,16 @@ namespace Barbershop.Platform.Tests.Cameras;
 
 public class CameraBlenderTests
 {
-    private static VirtualCamera Cam(string name, float x, int priority, float fov = 60f)
+    private static VirtualCamera Cam(Engine engine, string name, float x, int priority, float fov = 60f)
     {
-        var obj = new SceneObject(name);
+        var obj = new SceneObject(name, engine);
         obj.Transform.Position = new Vector3(x, 0, 0);
         return obj.AddComponent(new VirtualCamera { Priority = priority, FieldOfView = fov });
     }
 
-    private static CameraBlender Blender(CameraBlend blend)
+    private static CameraBlender Blender(Engine engine, CameraBlend blend)
     {
-        var obj = new SceneObject("Main Camera");
+        var obj = new SceneObject("Main Camera", engine);
         obj.AddComponent<Camera>();
         return obj.AddComponent(new CameraBlender { DefaultBlend = blend });
     }
@@ -44,11 +44,11 @@ public class CameraBlenderTests
     public void The_live_camera_of_highest_priority_is_shown_ties_going_to_the_latest()
     {
         using var e = TestEngine.Create();
-        var blender = Blender(CameraBlend.Cut);
+        var blender = Blender(e, CameraBlend.Cut);
         var changes = new List<string>();
         blender.LiveCameraChanged += (now, before) => changes.Add($"{before?.Name ?? "-"}>{now?.Name ?? "-"}");
-        var rig = Cam("rig", 0, 10);
-        var focus = Cam("focus", 5, 0);
+        var rig = Cam(e, "rig", 0, 10);
+        var focus = Cam(e, "focus", 5, 0);
         e.Step();
         Assert.Same(rig, blender.ActiveVirtualCamera);
         Assert.Equal(0f, blender.Transform.Position.X);
@@ -58,7 +58,7 @@ public class CameraBlenderTests
         Assert.Same(focus, blender.ActiveVirtualCamera);
         Assert.Equal(5f, blender.Transform.Position.X);
 
-        var dialogue = Cam("dialogue", 9, 11, fov: 22f);
+        var dialogue = Cam(e, "dialogue", 9, 11, fov: 22f);
         e.Step();
         Assert.Same(dialogue, blender.ActiveVirtualCamera);
         Assert.Equal(22f, blender.GetComponent<Camera>()!.FieldOfView);
@@ -80,9 +80,9 @@ public class CameraBlenderTests
     public void A_change_blends_over_the_default_blend_in_late_update()
     {
         using var e = TestEngine.Create();
-        var blender = Blender(new CameraBlend(BlendStyle.Linear, 2f));
-        var a = Cam("a", 0, 10, fov: 40f);
-        var b = Cam("b", 10, 0, fov: 60f);
+        var blender = Blender(e, new CameraBlend(BlendStyle.Linear, 2f));
+        var a = Cam(e, "a", 0, 10, fov: 40f);
+        var b = Cam(e, "b", 10, 0, fov: 60f);
         e.Step();
         Assert.False(blender.IsBlending); // the first camera is a cut
 
@@ -101,11 +101,11 @@ public class CameraBlenderTests
     public void A_cut_is_instant_and_a_pair_blend_with_a_custom_curve_overrides_the_default()
     {
         using var e = TestEngine.Create();
-        var blender = Blender(CameraBlend.Cut);
+        var blender = Blender(e, CameraBlend.Cut);
         blender.CustomBlends.Add(new CameraPairBlend("*", "close", new CameraBlend(BlendStyle.Custom, 1f, t => t * t)));
-        var wide = Cam("wide", 0, 10);
-        var other = Cam("other", 4, 0);
-        var close = Cam("close", 8, 0);
+        var wide = Cam(e, "wide", 0, 10);
+        var other = Cam(e, "other", 4, 0);
+        var close = Cam(e, "close", 8, 0);
         e.Step();
 
         other.Priority = 20;
@@ -127,9 +127,9 @@ public class CameraBlenderTests
     public void A_blend_cut_short_starts_the_next_one_from_where_the_view_is()
     {
         using var e = TestEngine.Create();
-        var blender = Blender(new CameraBlend(BlendStyle.Linear, 2f));
-        var a = Cam("a", 0, 10);
-        var b = Cam("b", 10, 0);
+        var blender = Blender(e, new CameraBlend(BlendStyle.Linear, 2f));
+        var a = Cam(e, "a", 0, 10);
+        var b = Cam(e, "b", 10, 0);
         e.Step();
         b.Priority = 20;
         e.RunFor(1f);
@@ -145,10 +145,10 @@ public class CameraBlenderTests
     public void Follow_and_look_at_targets_place_and_aim_the_virtual_camera()
     {
         using var e = TestEngine.Create();
-        var blender = Blender(CameraBlend.Cut);
-        var head = new SceneObject("head");
+        var blender = Blender(e, CameraBlend.Cut);
+        var head = new SceneObject("head", e);
         head.Transform.Position = new Vector3(1, 2, 3);
-        var cam = new SceneObject("cam").AddComponent(new VirtualCamera { Follow = head.Transform, FollowOffset = new Vector3(0, 0, 5), LookAt = head.Transform });
+        var cam = new SceneObject("cam", e).AddComponent(new VirtualCamera { Follow = head.Transform, FollowOffset = new Vector3(0, 0, 5), LookAt = head.Transform });
         e.Step();
         Assert.Equal(new Vector3(1, 2, 8), blender.Transform.Position);
         var forward = blender.Transform.Forward;

@@ -16,7 +16,7 @@ public class FreeLookRigTests
     public void The_horizontal_axis_wraps_around_its_range(float set, float read)
     {
         using var e = TestEngine.Create();
-        var rig = new SceneObject("rig").AddComponent<FreeLookRig>();
+        var rig = new SceneObject("rig", e).AddComponent<FreeLookRig>();
         rig.XAxisValue = set;
         Assert.Equal(read, rig.XAxisValue, 3);
     }
@@ -25,9 +25,9 @@ public class FreeLookRigTests
     public void The_vertical_axis_clamps_and_named_input_drives_both_axes()
     {
         using var e = TestEngine.Create();
-        var target = new SceneObject("target");
-        var rig = new SceneObject("rig").AddComponent(new FreeLookRig { Follow = target.Transform });
-        new SceneObject("cam").AddComponent<CameraBlender>();
+        var target = new SceneObject("target", e);
+        var rig = new SceneObject("rig", e).AddComponent(new FreeLookRig { Follow = target.Transform });
+        new SceneObject("cam", e).AddComponent<CameraBlender>();
         rig.AxisReader = name => name == "Mouse X" ? 0.5f : name == "Mouse Y" ? 1f : 0f;
         rig.XAxisValue = 170f;
         e.RunFor(0.5f);
@@ -57,9 +57,9 @@ public class FreeLookRigTests
     public void The_rig_orbits_its_target_on_the_ring_of_its_vertical_value_and_faces_it()
     {
         using var e = TestEngine.Create();
-        var target = new SceneObject("target");
+        var target = new SceneObject("target", e);
         target.Transform.Position = new Vector3(0, 1, 0);
-        var rig = new SceneObject("rig").AddComponent(new FreeLookRig
+        var rig = new SceneObject("rig", e).AddComponent(new FreeLookRig
         {
             Follow = target.Transform,
             TopRig = new OrbitRing(4f, 1f),
@@ -67,7 +67,7 @@ public class FreeLookRigTests
             BottomRig = new OrbitRing(0f, 2f),
             AxisReader = _ => 0f,
         });
-        var cam = new SceneObject("cam");
+        var cam = new SceneObject("cam", e);
         cam.AddComponent<Camera>();
         var blender = cam.AddComponent(new CameraBlender { DefaultBlend = CameraBlend.Cut });
         rig.XAxisValue = 90f;

@@ -14,7 +14,7 @@ public class EventListTests
         list.Add(() => seen.Add(1));
         list.Add(() => throw new InvalidOperationException("missing part"), "Broken");
         list.Add(() => seen.Add(3));
-        list.Invoke();
+        list.Invoke(e.Log);
         Assert.Equal(new[] { 1, 3 }, seen);
         Assert.Contains(e.Log.Lines, l => l.Level == Logging.LogLevel.Error && l.Text.Contains("missing part") && l.Text.Contains("Broken"));
     }
@@ -32,16 +32,16 @@ public class EventListTests
         list.Add(A);
         list.Add(B);
         list.Add(A);
-        list.Invoke();
+        list.Invoke(e.Log);
         Assert.Equal(new[] { "A", "B", "A" }, seen);
 
         seen.Clear();
-        list.Invoke();
+        list.Invoke(e.Log);
         Assert.Equal(new[] { "A", "A", "C" }, seen);
 
         list.Remove(A);
         seen.Clear();
-        list.Invoke();
+        list.Invoke(e.Log);
         Assert.Equal(new[] { "A", "C" }, seen);
         Assert.False(list.Remove(B));
     }
@@ -57,7 +57,7 @@ public class EventListTests
         list.Add(b);
         list.Add(a);
         list.Remove(a);
-        list.Invoke();
+        list.Invoke(new Barbershop.Platform.Logging.Logger());
         Assert.Equal(new[] { "a", "b" }, seen);
     }
 }

@@ -110,6 +110,25 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_middle_drag_starts_where_the_pointer_is_and_moves_only_by_its_offset()
+    {
+        // The pointer was left at 0.2 by an earlier move; the drag's own start (0.6) must not be jumped to.
+        using var e = Run("0 move 0.2 0.4 0.05\n0.2 middle-drag 0.6 0.5 0.7 0.5 0.3", out _);
+        e.RunFor(0.15f);
+        float start = e.Input.MousePosition.X;
+        Assert.Equal(200f, start, 0);
+        float moved = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            e.Step();
+            if (e.Input.GetMouseButton(MouseButton.Middle)) moved += e.Input.MouseDelta.X;
+        }
+        Assert.Equal(100f, moved, 0);
+        Assert.Equal(300f, e.Input.MousePosition.X, 0);
+        Assert.Equal(200f, e.Input.MousePosition.Y, 0);
+    }
+
+    [Fact]
     public void A_pinch_puts_two_fingers_apart_by_a_share_of_the_window_height()
     {
         using var e = Run("0 pinch 0.5 0.5 0.2 0.6 1", out _);

@@ -9,7 +9,7 @@ public class LifecycleTests
     public void Calls_arrive_in_order_over_a_components_life()
     {
         using var e = TestEngine.Create();
-        var o = new SceneObject("a");
+        var o = new SceneObject("a", e);
         var r = o.AddComponent<Recorder>();
         Assert.Equal(new[] { "create", "enable" }, r.Calls);
 
@@ -31,7 +31,7 @@ public class LifecycleTests
     public void A_component_on_an_inactive_object_is_created_when_the_object_first_turns_on()
     {
         using var e = TestEngine.Create();
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject("parent", e);
         parent.SetActive(false);
         var child = new SceneObject("child", parent.Transform);
         var r = child.AddComponent<Recorder>();
@@ -49,7 +49,7 @@ public class LifecycleTests
     public void Deactivation_disables_components_down_the_hierarchy_and_reactivation_does_not_start_again()
     {
         using var e = TestEngine.Create();
-        var root = new SceneObject("root");
+        var root = new SceneObject("root", e);
         var child = new SceneObject("child", root.Transform);
         var a = root.AddComponent(new Recorder { Label = "a" });
         var b = child.AddComponent(new Recorder { Label = "b" });
@@ -74,7 +74,7 @@ public class LifecycleTests
     public void Disabling_a_component_stops_its_ticks_but_keeps_it_alive()
     {
         using var e = TestEngine.Create();
-        var r = new SceneObject("a").AddComponent<Recorder>();
+        var r = new SceneObject("a", e).AddComponent<Recorder>();
         e.Step();
         r.Enabled = false;
         r.Calls.Clear();
@@ -100,8 +100,8 @@ public class LifecycleTests
     public void An_exception_in_a_callback_is_logged_with_its_stack_and_the_frame_goes_on()
     {
         using var e = TestEngine.Create();
-        var t = new SceneObject("t").AddComponent<Thrower>();
-        var r = new SceneObject("r").AddComponent<Recorder>();
+        var t = new SceneObject("t", e).AddComponent<Thrower>();
+        var r = new SceneObject("r", e).AddComponent<Recorder>();
         e.Step();
         e.Step();
         Assert.Equal(2, t.Updates);
@@ -121,7 +121,7 @@ public class LifecycleTests
     public void A_component_that_destroys_its_object_while_being_created_gets_no_further_calls()
     {
         using var e = TestEngine.Create();
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", e);
         var late = new Recorder();
         o.AddComponent<SelfDestroyer>();
         Assert.False(SceneObject.Alive(o));
@@ -134,12 +134,12 @@ public class LifecycleTests
     public void Find_first_searches_loaded_objects_and_skips_inactive_ones_unless_asked()
     {
         using var e = TestEngine.Create();
-        var hidden = new SceneObject("hidden");
+        var hidden = new SceneObject("hidden", e);
         var h = hidden.AddComponent(new Recorder { Label = "h" });
         hidden.SetActive(false);
         Assert.Null(e.FindFirst<Recorder>());
         Assert.Same(h, e.FindFirst<Recorder>(includeInactive: true));
-        var shown = new SceneObject("shown").AddComponent(new Recorder { Label = "s" });
+        var shown = new SceneObject("shown", e).AddComponent(new Recorder { Label = "s" });
         Assert.Same(shown, e.FindFirst<Recorder>());
     }
 
@@ -147,11 +147,11 @@ public class LifecycleTests
     public void Kept_objects_survive_a_scene_change_and_others_are_destroyed()
     {
         using var e = TestEngine.Create();
-        e.Scenes.Registry.Register("Other", _ => new SceneObject("fresh"));
-        var kept = new SceneObject("kept");
+        e.Scenes.Registry.Register("Other", _ => new SceneObject("fresh", e));
+        var kept = new SceneObject("kept", e);
         var keptChild = new SceneObject("child", kept.Transform);
         kept.KeepAcrossScenes();
-        var gone = new SceneObject("gone").AddComponent<Recorder>();
+        var gone = new SceneObject("gone", e).AddComponent<Recorder>();
 
         e.Scenes.LoadScene("Other");
         e.Step();

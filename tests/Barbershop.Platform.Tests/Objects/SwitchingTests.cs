@@ -29,7 +29,7 @@ public class SwitchingTests
     public void Switching_off_and_on_objects_with_trigger_colliders_in_contact_allocates_nothing_once_warm()
     {
         using var e = PhysicsKit.Engine();
-        var group = new SceneObject("group");
+        var group = new SceneObject("group", e);
         var pieces = new List<SceneObject>();
         for (int i = 0; i < 120; i++)
         {
@@ -42,7 +42,7 @@ public class SwitchingTests
             new SceneObject("tip", o.Transform).AddComponent<Counter>();
             pieces.Add(o);
         }
-        var edge = PhysicsKit.Box("edge", new Vector3(1.2f, 0, 0), new Vector3(3f, 0.1f, 0.5f), trigger: true);
+        var edge = PhysicsKit.Box(e, "edge", new Vector3(1.2f, 0, 0), new Vector3(3f, 0.1f, 0.5f), trigger: true);
         edge.AddComponent<KinematicTrigger>();
         var edgeCounter = edge.AddComponent<Counter>();
         var world = e.GetSystem<PhysicsWorld>();
@@ -78,7 +78,7 @@ public class SwitchingTests
         var objects = new List<SceneObject>();
         for (int i = 0; i < 40; i++)
         {
-            var o = new SceneObject("piece");
+            var o = new SceneObject("piece", e);
             o.Transform.Position = new Vector3(i * 0.02f, 0, 0);
             o.AddComponent<SphereCollider>().IsTrigger = true;
             o.AddComponent<Counter>();
@@ -101,7 +101,7 @@ public class SwitchingTests
     public void Changes_made_by_switch_calls_apply_to_the_next_switch_and_never_skip_or_repeat_a_component()
     {
         using var e = PhysicsKit.Engine();
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", e);
         var first = o.AddComponent<Counter>();
         var meddler = o.AddComponent<Meddler>();
         var last = o.AddComponent<Counter>();

@@ -13,7 +13,7 @@ public class TransformTests
     public void World_values_compose_through_parents()
     {
         using var e = TestEngine.Create();
-        var parent = new SceneObject("p");
+        var parent = new SceneObject("p", e);
         parent.Transform.Position = new Vector3(1, 0, 0);
         parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -33,13 +33,13 @@ public class TransformTests
     public void Reparenting_keeps_the_world_pose_unless_told_not_to()
     {
         using var e = TestEngine.Create();
-        var a = new SceneObject("a");
+        var a = new SceneObject("a", e);
         a.Transform.Position = new Vector3(5, 0, 0);
-        var b = new SceneObject("b");
+        var b = new SceneObject("b", e);
         b.Transform.Position = new Vector3(1, 1, 1);
         b.Transform.SetParent(a.Transform);
         Near(new Vector3(1, 1, 1), b.Transform.Position);
-        var c = new SceneObject("c");
+        var c = new SceneObject("c", e);
         c.Transform.LocalPosition = new Vector3(1, 1, 1);
         c.Transform.SetParent(a.Transform, worldPositionStays: false);
         Near(new Vector3(6, 1, 1), c.Transform.Position);
@@ -66,7 +66,7 @@ public class TransformTests
     public void Look_at_points_forward_at_the_target()
     {
         using var e = TestEngine.Create();
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", e);
         o.Transform.Position = new Vector3(0, 1, 5);
         o.Transform.LookAt(new Vector3(0, 1, 0));
         Near(new Vector3(0, 0, -1), o.Transform.Forward);

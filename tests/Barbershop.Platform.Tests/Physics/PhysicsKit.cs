@@ -15,9 +15,9 @@ internal static class PhysicsKit
         return e;
     }
 
-    public static BoxCollider Box(string name, Vector3 position, Vector3? size = null, bool trigger = false)
+    public static BoxCollider Box(Engine e, string name, Vector3 position, Vector3? size = null, bool trigger = false)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name, e);
         o.Transform.Position = position;
         var c = o.AddComponent<BoxCollider>();
         c.Size = size ?? Vector3.One;
@@ -25,9 +25,9 @@ internal static class PhysicsKit
         return c;
     }
 
-    public static SphereCollider Sphere(string name, Vector3 position, float radius = 0.5f, bool trigger = false)
+    public static SphereCollider Sphere(Engine e, string name, Vector3 position, float radius = 0.5f, bool trigger = false)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name, e);
         o.Transform.Position = position;
         var c = o.AddComponent<SphereCollider>();
         c.Radius = radius;
@@ -36,9 +36,9 @@ internal static class PhysicsKit
     }
 
     /// <summary>A square of side 2 in the XZ plane at the object's origin, texture coordinates 0..1 from -X-Z to +X+Z.</summary>
-    public static MeshCollider Floor(string name, Vector3 position, float half = 1f)
+    public static MeshCollider Floor(Engine e, string name, Vector3 position, float half = 1f)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name, e);
         o.Transform.Position = position;
         var m = o.AddComponent<MeshCollider>();
         m.SetTriangles(

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
 
@@ -8,9 +9,9 @@ public class RigidBodyTests
 {
     public enum BodyShape { Sphere, Capsule, Box }
 
-    private static (RigidBody body, Collider collider) Body(BodyShape shape, Vector3 at)
+    private static (RigidBody body, Collider collider) Body(Engine engine, BodyShape shape, Vector3 at)
     {
-        var o = new SceneObject("body");
+        var o = new SceneObject("body", engine);
         o.Transform.Position = at;
         Collider c = shape switch
         {
@@ -31,9 +32,9 @@ public class RigidBodyTests
     public void A_falling_body_comes_to_rest_on_the_floor(BodyShape shape, bool meshFloor, float restHeight)
     {
         using var e = PhysicsKit.Engine();
-        if (meshFloor) PhysicsKit.Floor("floor", Vector3.Zero, half: 5f);
-        else PhysicsKit.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
-        var (body, _) = Body(shape, new Vector3(0.3f, 3f, -0.2f));
+        if (meshFloor) PhysicsKit.Floor(e, "floor", Vector3.Zero, half: 5f);
+        else PhysicsKit.Box(e, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var (body, _) = Body(e, shape, new Vector3(0.3f, 3f, -0.2f));
 
         e.RunFor(0.3f);
         Assert.True(body.Velocity.Y < -2f, "it falls under gravity first");
@@ -51,16 +52,16 @@ public class RigidBodyTests
     public void A_resting_body_slides_along_the_floor_and_a_trigger_floor_holds_nothing()
     {
         using var e = PhysicsKit.Engine();
-        PhysicsKit.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
-        PhysicsKit.Box("ghost floor", new Vector3(20, 2f, 0), new Vector3(10, 1, 10), trigger: true);
-        var (body, _) = Body(BodyShape.Sphere, new Vector3(0, 0.5f, 0));
+        PhysicsKit.Box(e, "floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
+        PhysicsKit.Box(e, "ghost floor", new Vector3(20, 2f, 0), new Vector3(10, 1, 10), trigger: true);
+        var (body, _) = Body(e, BodyShape.Sphere, new Vector3(0, 0.5f, 0));
         e.RunFor(0.5f);
         body.Velocity = new Vector3(2, 0, 0);
         e.RunFor(1f);
         Assert.Equal(2f, body.Position.X, 1);
         Assert.Equal(0.5f, body.Position.Y, 2);
 
-        var (faller, _) = Body(BodyShape.Sphere, new Vector3(20, 4f, 0));
+        var (faller, _) = Body(e, BodyShape.Sphere, new Vector3(20, 4f, 0));
         e.RunFor(1f);
         Assert.True(faller.Position.Y < 1f, "a trigger does not hold a body up");
     }
@@ -69,7 +70,7 @@ public class RigidBodyTests
     public void Frozen_axes_keep_their_position_and_the_rest_move()
     {
         using var e = PhysicsKit.Engine();
-        var (body, _) = Body(BodyShape.Sphere, new Vector3(0, 10, 0));
+        var (body, _) = Body(e, BodyShape.Sphere, new Vector3(0, 10, 0));
         body.Constraints = RigidBodyConstraints.FreezePositionY | RigidBodyConstraints.FreezeRotation;
         body.Velocity = new Vector3(1, 5, 0);
         body.AngularVelocity = new Vector3(0, 3, 0);
@@ -88,8 +89,8 @@ public class RigidBodyTests
     public void A_frozen_axis_is_not_pushed_by_contacts()
     {
         using var e = PhysicsKit.Engine();
-        PhysicsKit.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
-        var (body, _) = Body(BodyShape.Sphere, new Vector3(0, 0.3f, 0));
+        PhysicsKit.Box(e, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var (body, _) = Body(e, BodyShape.Sphere, new Vector3(0, 0.3f, 0));
         body.Constraints = RigidBodyConstraints.FreezePositionY;
         e.RunFrames(5);
         Assert.Equal(0.3f, body.Position.Y);
@@ -104,7 +105,7 @@ public class RigidBodyTests
     {
         using var e = PhysicsKit.Engine();
         e.Clock.FixedDeltaTime = 0.1f;
-        var (body, _) = Body(BodyShape.Sphere, Vector3.Zero);
+        var (body, _) = Body(e, BodyShape.Sphere, Vector3.Zero);
         body.UseGravity = false;
         body.Mass = 2f;
 
@@ -125,7 +126,7 @@ public class RigidBodyTests
         using var e = PhysicsKit.Engine();
         e.Clock.FixedDeltaTime = 0.1f;
         e.GetSystem<PhysicsWorld>().Gravity = new Vector3(0, -10, 0);
-        var (body, _) = Body(BodyShape.Sphere, Vector3.Zero);
+        var (body, _) = Body(e, BodyShape.Sphere, Vector3.Zero);
         body.Drag = 1f;
         e.Step(0.1f);
         Assert.Equal(-1f / 1.1f, body.Velocity.Y, 4);
@@ -135,8 +136,8 @@ public class RigidBodyTests
     public void A_kinematic_body_goes_where_it_is_moved_and_ignores_gravity_and_floors()
     {
         using var e = PhysicsKit.Engine();
-        PhysicsKit.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
-        var (body, _) = Body(BodyShape.Sphere, new Vector3(0, 2, 0));
+        PhysicsKit.Box(e, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var (body, _) = Body(e, BodyShape.Sphere, new Vector3(0, 2, 0));
         body.IsKinematic = true;
         e.RunFrames(10);
         Assert.Equal(2f, body.Position.Y);
@@ -152,8 +153,8 @@ public class RigidBodyTests
     public void Move_position_on_a_dynamic_body_places_it_and_contacts_still_apply()
     {
         using var e = PhysicsKit.Engine();
-        PhysicsKit.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
-        var (body, _) = Body(BodyShape.Sphere, new Vector3(0, 5, 0));
+        PhysicsKit.Box(e, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var (body, _) = Body(e, BodyShape.Sphere, new Vector3(0, 5, 0));
         body.UseGravity = false;
         body.MovePosition(new Vector3(2, 0.2f, 0));
         e.Step();
@@ -165,8 +166,8 @@ public class RigidBodyTests
     public void A_body_on_a_parent_carries_the_colliders_of_its_children()
     {
         using var e = PhysicsKit.Engine();
-        PhysicsKit.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
-        var root = new SceneObject("character");
+        PhysicsKit.Box(e, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var root = new SceneObject("character", e);
         root.Transform.Position = new Vector3(0, 3, 0);
         var body = root.AddComponent<RigidBody>();
         var feet = new SceneObject("feet", root.Transform);
@@ -186,7 +187,7 @@ public class RigidBodyTests
     public void Mass_must_be_positive()
     {
         using var e = PhysicsKit.Engine();
-        var (body, _) = Body(BodyShape.Sphere, Vector3.Zero);
+        var (body, _) = Body(e, BodyShape.Sphere, Vector3.Zero);
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0f);
     }
 }

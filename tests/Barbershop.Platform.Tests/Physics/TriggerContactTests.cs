@@ -7,17 +7,17 @@ namespace Barbershop.Platform.Tests.Physics;
 public class TriggerContactTests
 {
     // Strands first, so they hold the lower world slots and hear each contact before the edge does.
-    private static (List<string> log, BoxCollider[] strands, BoxCollider edge) StrandsAndEdge(int count, Vector3 edgeAt)
+    private static (List<string> log, BoxCollider[] strands, BoxCollider edge) StrandsAndEdge(Hosting.Engine e, int count, Vector3 edgeAt)
     {
         var log = new List<string>();
         var strands = new BoxCollider[count];
         for (int i = 0; i < count; i++)
         {
-            strands[i] = PhysicsKit.Box($"s{i}", new Vector3(i * 2f, 0, 0), new Vector3(0.2f, 1f, 0.2f), trigger: true);
+            strands[i] = PhysicsKit.Box(e, $"s{i}", new Vector3(i * 2f, 0, 0), new Vector3(0.2f, 1f, 0.2f), trigger: true);
             strands[i].Object.Tag = "Hair";
             strands[i].AddComponent<TriggerLog>().Into = log;
         }
-        var edge = PhysicsKit.Box("edge", edgeAt, new Vector3(0.5f, 0.1f, 0.5f), trigger: true);
+        var edge = PhysicsKit.Box(e, "edge", edgeAt, new Vector3(0.5f, 0.1f, 0.5f), trigger: true);
         edge.AddComponent<KinematicTrigger>();
         edge.AddComponent<TriggerLog>().Into = log;
         return (log, strands, edge);
@@ -27,7 +27,7 @@ public class TriggerContactTests
     public void A_moving_edge_entering_and_leaving_is_heard_by_both_sides_in_slot_order()
     {
         using var e = PhysicsKit.Engine();
-        var (log, _, edge) = StrandsAndEdge(3, new Vector3(0, 5, 0));
+        var (log, _, edge) = StrandsAndEdge(e, 3, new Vector3(0, 5, 0));
         e.Step();
         Assert.Empty(log);
 
@@ -51,7 +51,7 @@ public class TriggerContactTests
     public void In_one_step_exits_come_before_enters()
     {
         using var e = PhysicsKit.Engine();
-        var (log, _, edge) = StrandsAndEdge(2, new Vector3(2, 0, 0));
+        var (log, _, edge) = StrandsAndEdge(e, 2, new Vector3(2, 0, 0));
         e.Step();
         Assert.Equal(new[] { "s1+edge", "edge+s1" }, log);
         log.Clear();
@@ -66,9 +66,9 @@ public class TriggerContactTests
     {
         using var e = PhysicsKit.Engine();
         var log = new List<string>();
-        var a = PhysicsKit.Box("a", Vector3.Zero, trigger: true);
-        var b = PhysicsKit.Box("b", new Vector3(0.5f, 0, 0), trigger: true);
-        var solid = PhysicsKit.Sphere("solid", new Vector3(-0.5f, 0, 0));
+        var a = PhysicsKit.Box(e, "a", Vector3.Zero, trigger: true);
+        var b = PhysicsKit.Box(e, "b", new Vector3(0.5f, 0, 0), trigger: true);
+        var solid = PhysicsKit.Sphere(e, "solid", new Vector3(-0.5f, 0, 0));
         a.AddComponent<TriggerLog>().Into = log;
         b.AddComponent<TriggerLog>().Into = log;
         solid.AddComponent<TriggerLog>().Into = log;
@@ -86,12 +86,12 @@ public class TriggerContactTests
     {
         using var e = PhysicsKit.Engine();
         var log = new List<string>();
-        var volume = PhysicsKit.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var volume = PhysicsKit.Box(e, "volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
         volume.AddComponent<TriggerLog>().Into = log;
-        var wall = PhysicsKit.Box("wall", new Vector3(-6, 0, 0));
+        var wall = PhysicsKit.Box(e, "wall", new Vector3(-6, 0, 0));
         wall.AddComponent<TriggerLog>().Into = log;
 
-        var player = PhysicsKit.Sphere("player", new Vector3(-4, 0, 0));
+        var player = PhysicsKit.Sphere(e, "player", new Vector3(-4, 0, 0));
         player.Object.Tag = "Player";
         player.AddComponent<TriggerLog>().Into = log;
         var body = player.AddComponent<RigidBody>();
@@ -113,7 +113,7 @@ public class TriggerContactTests
     {
         using var e = PhysicsKit.Engine();
         var log = new List<string>();
-        var o = new SceneObject("character");
+        var o = new SceneObject("character", e);
         o.AddComponent<RigidBody>().UseGravity = false;
         o.AddComponent<CapsuleCollider>();
         o.AddComponent<SphereCollider>().IsTrigger = true;
@@ -133,7 +133,7 @@ public class TriggerContactTests
     public void Leaving_the_world_sends_exits_at_once_to_the_side_still_active(Leaving how, string[] expected)
     {
         using var e = PhysicsKit.Engine();
-        var (log, strands, edge) = StrandsAndEdge(1, Vector3.Zero);
+        var (log, strands, edge) = StrandsAndEdge(e, 1, Vector3.Zero);
         e.Step();
         log.Clear();
 
@@ -163,7 +163,7 @@ public class TriggerContactTests
     public void Strands_switched_off_by_the_edge_in_its_enter_call_leave_after_the_steps_other_enters()
     {
         using var e = PhysicsKit.Engine();
-        var (log, strands, edge) = StrandsAndEdge(3, new Vector3(0, 5, 0));
+        var (log, strands, edge) = StrandsAndEdge(e, 3, new Vector3(0, 5, 0));
         edge.GetComponent<TriggerLog>()!.OnEnter = other => other.Object.SetActive(false);
         e.Step();
 
@@ -180,7 +180,7 @@ public class TriggerContactTests
     public void A_collider_switched_off_before_its_enter_is_due_never_hears_it()
     {
         using var e = PhysicsKit.Engine();
-        var (log, strands, edge) = StrandsAndEdge(2, new Vector3(0, 5, 0));
+        var (log, strands, edge) = StrandsAndEdge(e, 2, new Vector3(0, 5, 0));
         // s0 hears first and switches s1 off before the pair (s1, edge) is delivered.
         strands[0].GetComponent<TriggerLog>()!.OnEnter = _ => strands[1].Object.SetActive(false);
         e.Step();
@@ -194,7 +194,7 @@ public class TriggerContactTests
     public void Stays_come_every_step_after_the_enter_to_those_who_listen()
     {
         using var e = PhysicsKit.Engine();
-        var (log, strands, edge) = StrandsAndEdge(1, Vector3.Zero);
+        var (log, strands, edge) = StrandsAndEdge(e, 1, Vector3.Zero);
         edge.GetComponent<TriggerLog>()!.Stays = true;
         e.Step();
         e.Step();
@@ -206,7 +206,7 @@ public class TriggerContactTests
     public void A_handler_that_throws_is_logged_and_the_others_still_hear()
     {
         using var e = PhysicsKit.Engine();
-        var (log, strands, edge) = StrandsAndEdge(2, new Vector3(0, 5, 0));
+        var (log, strands, edge) = StrandsAndEdge(e, 2, new Vector3(0, 5, 0));
         strands[0].GetComponent<TriggerLog>()!.OnEnter = _ => throw new InvalidOperationException("boom");
         e.Step();
         edge.Size = new Vector3(3f, 0.1f, 0.5f);
@@ -222,7 +222,7 @@ public class TriggerContactTests
         using var e = PhysicsKit.Engine();
         var log = new List<string>();
         // A thin strand turned 45 degrees: its bounds reach the ball, its shape does not.
-        var strand = new SceneObject("strand");
+        var strand = new SceneObject("strand", e);
         strand.Transform.EulerAngles = new Vector3(0, 0, 45);
         var capsule = strand.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.02f;
@@ -230,7 +230,7 @@ public class TriggerContactTests
         capsule.IsTrigger = true;
         strand.AddComponent<TriggerLog>().Into = log;
 
-        var ball = PhysicsKit.Sphere("ball", new Vector3(0.6f, 0.6f, 0), 0.1f, trigger: true);
+        var ball = PhysicsKit.Sphere(e, "ball", new Vector3(0.6f, 0.6f, 0), 0.1f, trigger: true);
         ball.AddComponent<KinematicTrigger>();
         e.Step();
         Assert.Empty(log);

@@ -10,7 +10,7 @@ public class SceneLoaderTests
     {
         using var e = TestEngine.Create();
         int built = 0;
-        e.Scenes.Registry.Register("Gameplay", _ => { built++; new SceneObject("root"); });
+        e.Scenes.Registry.Register("Gameplay", _ => { built++; new SceneObject("root", e); });
         Assert.True(e.Scenes.LoadScene("GamePlay"));
         e.Step();
         Assert.Equal(1, built);
@@ -22,7 +22,7 @@ public class SceneLoaderTests
     public void An_unknown_name_logs_an_error_and_leaves_the_scene_running()
     {
         using var e = TestEngine.Create();
-        var keep = new SceneObject("keep");
+        var keep = new SceneObject("keep", e);
         Assert.False(e.Scenes.LoadScene("Nowhere"));
         var op = e.Scenes.LoadSceneAsync("Nowhere");
         Assert.True(op.IsDone);
@@ -37,7 +37,7 @@ public class SceneLoaderTests
     public void A_held_load_stops_at_point_nine_until_activation_is_allowed()
     {
         using var e = TestEngine.Create();
-        e.Scenes.Registry.Register("Next", _ => new SceneObject("next"));
+        e.Scenes.Registry.Register("Next", _ => new SceneObject("next", e));
         var op = e.Scenes.LoadSceneAsync("Next");
         op.AllowSceneActivation = false;
         e.RunFor(2f);

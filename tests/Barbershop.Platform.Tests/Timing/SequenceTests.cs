@@ -12,7 +12,7 @@ public class SequenceTests
     private static (Hosting.Engine, Host) Make()
     {
         var e = TestEngine.Create();
-        var h = new SceneObject("host").AddComponent<Host>();
+        var h = new SceneObject("host", e).AddComponent<Host>();
         return (e, h);
     }
 
@@ -70,7 +70,7 @@ public class SequenceTests
         e.Step();
         Assert.Equal(new[] { "end", "frame-ended" }, order);
 
-        var kept = new SceneObject("kept");
+        var kept = new SceneObject("kept", e);
         kept.KeepAcrossScenes();
         var keeper = kept.AddComponent<Host>();
         bool loaded = false;
@@ -105,7 +105,7 @@ public class SequenceTests
     {
         var (e, h) = Make();
         using var _ = e;
-        var other = new SceneObject("other").AddComponent<Host>();
+        var other = new SceneObject("other", e).AddComponent<Host>();
         int ticks = 0, otherTicks = 0;
         IEnumerator Count(Action a) { while (true) { a(); yield return null; } }
         h.StartSequence(Count(() => ticks++));

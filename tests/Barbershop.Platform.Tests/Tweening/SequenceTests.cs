@@ -15,13 +15,13 @@ public class SequenceTests
         var calls = new List<string>();
         int updates = 0;
         TweenSequence? seq = null;
-        seq = Tweens.Sequence();
-        seq.Append(Tweens.MaterialFloat(backdrop, "_Alpha", 0.3f, 0.5f))
-            .Append(Tweens.MaterialFloat(ring, "_SegmentSpacing", 0.04f, 1f))
-            .Append(Tweens.MaterialFloat(ring, "_RemoveSegments", 5f, 4.9f).SetEase(Ease.Linear).OnComplete(() => calls.Add("removed")))
+        seq = Tweens.Sequence(e);
+        seq.Append(Tweens.MaterialFloat(e, backdrop, "_Alpha", 0.3f, 0.5f))
+            .Append(Tweens.MaterialFloat(e, ring, "_SegmentSpacing", 0.04f, 1f))
+            .Append(Tweens.MaterialFloat(e, ring, "_RemoveSegments", 5f, 4.9f).SetEase(Ease.Linear).OnComplete(() => calls.Add("removed")))
             .AppendCallback(() => calls.Add($"close@{e.Clock.RealTime:0.00}"))
             .AppendCallback(() => calls.Add("getnow"))
-            .Append(Tweens.MaterialFloat(backdrop, "_SegmentSpacing", 0.3f, 0.5f));
+            .Append(Tweens.MaterialFloat(e, backdrop, "_SegmentSpacing", 0.3f, 0.5f));
         seq.SetEase(Ease.Linear).SetDelay(0.25f).SetRealTime().OnUpdate(() => updates++)
             .OnComplete(() => { calls.Add("completed"); seq.Kill(); });
         Assert.Equal(6.9f, seq.Duration, 4);
@@ -45,8 +45,8 @@ public class SequenceTests
         using var e = TestEngine.Create();
         var m = new Material();
         bool called = false, completed = false;
-        var seq = Tweens.Sequence()
-            .Append(Tweens.MaterialFloat(m, "_X", 1f, 1f).SetEase(Ease.Linear))
+        var seq = Tweens.Sequence(e)
+            .Append(Tweens.MaterialFloat(e, m, "_X", 1f, 1f).SetEase(Ease.Linear))
             .AppendCallback(() => called = true);
         seq.OnComplete(() => completed = true);
         e.RunFor(0.5f);
@@ -64,7 +64,7 @@ public class SequenceTests
         var m = new Material();
         m.SetFloat("_ShineLocation", 0f);
         int loopsDone = 0;
-        Tweens.Sequence().Append(Tweens.MaterialFloat(m, "_ShineLocation", 1f, 2.5f).SetEase(Ease.Linear))
+        Tweens.Sequence(e).Append(Tweens.MaterialFloat(e, m, "_ShineLocation", 1f, 2.5f).SetEase(Ease.Linear))
             .SetDelay(1.5f).SetLoops(-1).OnStepComplete(() => loopsDone++);
         e.RunFor(1.5f);
         Assert.Equal(0f, m.GetFloat("_ShineLocation"));
@@ -81,10 +81,10 @@ public class SequenceTests
         using var e = TestEngine.Create();
         var m = new Material();
         var order = new List<string>();
-        var seq = Tweens.Sequence()
+        var seq = Tweens.Sequence(e)
             .AppendCallback(() => order.Add("start"))
-            .Append(Tweens.MaterialFloat(m, "_A", 1f, 1f).SetEase(Ease.Linear))
-            .Join(Tweens.MaterialFloat(m, "_B", 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tweens.MaterialFloat(e, m, "_A", 1f, 1f).SetEase(Ease.Linear))
+            .Join(Tweens.MaterialFloat(e, m, "_B", 1f, 0.5f).SetEase(Ease.Linear))
             .AppendInterval(1f)
             .AppendCallback(() => order.Add("after gap"));
         Assert.Equal(2f, seq.Duration, 4);
@@ -101,10 +101,10 @@ public class SequenceTests
     {
         using var e = TestEngine.Create();
         var m = new Material();
-        var seq = Tweens.Sequence().Append(Tweens.MaterialFloat(m, "_A", 1f, 1f).SetEase(Ease.Linear));
+        var seq = Tweens.Sequence(e).Append(Tweens.MaterialFloat(e, m, "_A", 1f, 1f).SetEase(Ease.Linear));
         seq.SetId("Counter");
         e.RunFor(0.25f);
-        Tweens.Pause("Counter");
+        Tweens.Pause(e, "Counter");
         e.RunFor(1f);
         Assert.Equal(0.25f, m.GetFloat("_A"), 3);
         seq.Play();

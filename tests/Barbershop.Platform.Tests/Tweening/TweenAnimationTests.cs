@@ -23,8 +23,8 @@ public class TweenAnimationTests
     public void Restart_by_id_under_one_object_reaches_only_its_own_tweens()
     {
         using var e = TestEngine.Create();
-        var hintA = new SceneObject("hintA");
-        var hintB = new SceneObject("hintB");
+        var hintA = new SceneObject("hintA", e);
+        var hintB = new SceneObject("hintB", e);
         var a = Pop(hintA, "Tutorail_2");
         Pop(hintB, "Tutorail_2");
         e.RunFor(0.5f);
@@ -45,7 +45,7 @@ public class TweenAnimationTests
     public void A_completed_component_tween_stays_and_plays_backwards_with_a_new_delay_and_duration()
     {
         using var e = TestEngine.Create();
-        var fade = new SceneObject("FadeImg");
+        var fade = new SceneObject("FadeImg", e);
         float alpha = 1f;
         var anim = fade.AddComponent(new TweenAnimation
         {
@@ -69,15 +69,15 @@ public class TweenAnimationTests
     public void Ids_reach_component_tweens_once_their_object_has_been_active()
     {
         using var e = TestEngine.Create();
-        var shop = new SceneObject("Shop");
+        var shop = new SceneObject("Shop", e);
         shop.SetActive(false);
         Pop(shop, "Shop");
-        Assert.Equal(0, Tweens.Restart("Shop"));
+        Assert.Equal(0, Tweens.Restart(e, "Shop"));
         shop.SetActive(true);
-        Assert.Equal(1, Tweens.Restart("Shop"));
+        Assert.Equal(1, Tweens.Restart(e, "Shop"));
         e.RunFor(1f);
         Assert.Equal(1f, shop.Transform.LocalScale.X, 3);
-        Assert.Equal(1, Tweens.PlayBackwards("Shop"));
+        Assert.Equal(1, Tweens.PlayBackwards(e, "Shop"));
         e.RunFor(1f);
         Assert.Equal(0f, shop.Transform.LocalScale.X, 3);
     }
@@ -86,11 +86,11 @@ public class TweenAnimationTests
     public void Destroying_the_component_kills_its_tween()
     {
         using var e = TestEngine.Create();
-        var obj = new SceneObject("opn");
+        var obj = new SceneObject("opn", e);
         var anim = Pop(obj, "opn", autoPlay: true);
         var tween = anim.Tween!;
         SceneComponent.Destroy(anim);
         Assert.False(tween.IsActive);
-        Assert.Equal(0, Tweens.Restart("opn"));
+        Assert.Equal(0, Tweens.Restart(e, "opn"));
     }
 }

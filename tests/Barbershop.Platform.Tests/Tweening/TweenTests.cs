@@ -19,7 +19,7 @@ public class TweenTests
         using var e = TestEngine.Create();
         var box = new Box { Value = 2f };
         int completed = 0;
-        var t = Tweens.Float(() => box.Value, v => box.Value = v, 4f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnComplete(() => completed++);
+        var t = Tweens.Float(e, () => box.Value, v => box.Value = v, 4f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnComplete(() => completed++);
         box.Value = 3f; // read when the tween starts, after the delay
         e.RunFor(0.5f);
         Assert.Equal(3f, box.Value, 4);
@@ -37,8 +37,8 @@ public class TweenTests
         using var e = TestEngine.Create();
         var real = new Box();
         var scaled = new Box();
-        Tweens.Virtual(v => real.Value = v, 0f, 1f, 1f).SetEase(Ease.Linear).SetRealTime();
-        Tweens.Virtual(v => scaled.Value = v, 0f, 1f, 1f).SetEase(Ease.Linear);
+        Tweens.Virtual(e, v => real.Value = v, 0f, 1f, 1f).SetEase(Ease.Linear).SetRealTime();
+        Tweens.Virtual(e, v => scaled.Value = v, 0f, 1f, 1f).SetEase(Ease.Linear);
         e.Clock.TimeScale = 0f;
         e.RunFor(0.5f);
         Assert.Equal(0.5f, real.Value, 3);
@@ -58,7 +58,7 @@ public class TweenTests
         using var e = TestEngine.Create();
         var box = new Box();
         int steps = 0, completes = 0;
-        Tweens.Virtual(v => box.Value = v, 0f, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, mode)
+        Tweens.Virtual(e, v => box.Value = v, 0f, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, mode)
             .OnStepComplete(() => steps++).OnComplete(() => completes++);
         e.RunFor(1.25f);
         Assert.Equal(at1_25, box.Value, 3);
@@ -74,7 +74,7 @@ public class TweenTests
     {
         using var e = TestEngine.Create();
         int steps = 0, completes = 0;
-        var t = Tweens.Virtual(_ => { }, 0f, 1f, 0.5f).SetLoops(-1).OnStepComplete(() => steps++).OnComplete(() => completes++);
+        var t = Tweens.Virtual(e, _ => { }, 0f, 1f, 0.5f).SetLoops(-1).OnStepComplete(() => steps++).OnComplete(() => completes++);
         e.RunFor(10f);
         Assert.InRange(steps, 19, 20);
         Assert.Equal(0, completes);
@@ -87,31 +87,31 @@ public class TweenTests
     public void Ids_restart_pause_and_play_backwards_every_tween_that_carries_them()
     {
         using var e = TestEngine.Create();
-        var a = new SceneObject("a");
-        var b = new SceneObject("b");
-        var c = new SceneObject("c");
-        Tweens.Scale(a.Transform, 2f, 1f).SetEase(Ease.Linear).SetId("Shop").SetAutoKill(false);
-        Tweens.Scale(b.Transform, 2f, 1f).SetEase(Ease.Linear).SetId("Shop").SetAutoKill(false);
-        Tweens.Scale(c.Transform, 2f, 1f).SetEase(Ease.Linear).SetId("Other").SetAutoKill(false);
+        var a = new SceneObject("a", e);
+        var b = new SceneObject("b", e);
+        var c = new SceneObject("c", e);
+        Tweens.Scale(e, a.Transform, 2f, 1f).SetEase(Ease.Linear).SetId("Shop").SetAutoKill(false);
+        Tweens.Scale(e, b.Transform, 2f, 1f).SetEase(Ease.Linear).SetId("Shop").SetAutoKill(false);
+        Tweens.Scale(e, c.Transform, 2f, 1f).SetEase(Ease.Linear).SetId("Other").SetAutoKill(false);
         e.RunFor(2f);
         Assert.Equal(2f, a.Transform.LocalScale.X);
 
-        Assert.Equal(2, Tweens.PlayBackwards("Shop"));
+        Assert.Equal(2, Tweens.PlayBackwards(e, "Shop"));
         e.RunFor(0.5f);
         Assert.Equal(1.5f, a.Transform.LocalScale.X, 3);
         Assert.Equal(1.5f, b.Transform.LocalScale.X, 3);
         Assert.Equal(2f, c.Transform.LocalScale.X);
 
-        Tweens.Pause("Shop");
+        Tweens.Pause(e, "Shop");
         e.RunFor(0.5f);
         Assert.Equal(1.5f, a.Transform.LocalScale.X, 3);
-        Assert.False(Tweens.IsTweening("Shop"));
+        Assert.False(Tweens.IsTweening(e, "Shop"));
 
-        Tweens.Play("Shop"); // still heading backwards
+        Tweens.Play(e, "Shop"); // still heading backwards
         e.RunFor(1f);
         Assert.Equal(1f, a.Transform.LocalScale.X);
 
-        Tweens.Restart("Shop"); // from the start values, which were captured once
+        Tweens.Restart(e, "Shop"); // from the start values, which were captured once
         Assert.Equal(1f, b.Transform.LocalScale.X);
         e.RunFor(0.25f);
         Assert.Equal(1.25f, b.Transform.LocalScale.X, 3);
@@ -124,7 +124,7 @@ public class TweenTests
         using var e = TestEngine.Create();
         var box = new Box();
         int rewinds = 0;
-        var t = Tweens.Virtual(v => box.Value = v, 0f, 1f, 1f).SetEase(Ease.Linear).SetDelay(1f).SetAutoKill(false).OnRewind(() => rewinds++);
+        var t = Tweens.Virtual(e, v => box.Value = v, 0f, 1f, 1f).SetEase(Ease.Linear).SetDelay(1f).SetAutoKill(false).OnRewind(() => rewinds++);
         t.PlayBackwards();
         e.RunFor(0.5f);
         Assert.Equal(0f, box.Value);
@@ -149,16 +149,16 @@ public class TweenTests
     public void Restart_under_one_object_leaves_the_same_id_elsewhere_alone()
     {
         using var e = TestEngine.Create();
-        var panel = new SceneObject("panel");
+        var panel = new SceneObject("panel", e);
         var child = new SceneObject("entry", panel.Transform);
-        var outside = new SceneObject("outside");
-        Tweens.LocalMove(child.Transform, new Vector3(1, 0, 0), 1f).SetId("opn").SetAutoKill(false);
-        Tweens.LocalMove(outside.Transform, new Vector3(1, 0, 0), 1f).SetId("opn").SetAutoKill(false);
+        var outside = new SceneObject("outside", e);
+        Tweens.LocalMove(e, child.Transform, new Vector3(1, 0, 0), 1f).SetId("opn").SetAutoKill(false);
+        Tweens.LocalMove(e, outside.Transform, new Vector3(1, 0, 0), 1f).SetId("opn").SetAutoKill(false);
         e.RunFor(1f);
-        Assert.Equal(1, Tweens.Restart("opn", under: panel));
+        Assert.Equal(1, Tweens.Restart(e, "opn", under: panel));
         Assert.Equal(0f, child.Transform.LocalPosition.X);
         Assert.Equal(1f, outside.Transform.LocalPosition.X);
-        Assert.Equal(1, Tweens.Kill("opn", under: outside));
+        Assert.Equal(1, Tweens.Kill(e, "opn", under: outside));
         Assert.Equal(1, e.GetSystem<TweenRunner>().CountById("opn"));
     }
 
@@ -166,9 +166,9 @@ public class TweenTests
     public void Destroying_the_target_stops_the_tween_quietly()
     {
         using var e = TestEngine.Create();
-        var obj = new SceneObject("gone");
+        var obj = new SceneObject("gone", e);
         var calls = new List<string>();
-        var t = Tweens.Scale(obj.Transform, 3f, 1f).SetId("x").OnUpdate(() => calls.Add("update"))
+        var t = Tweens.Scale(e, obj.Transform, 3f, 1f).SetId("x").OnUpdate(() => calls.Add("update"))
             .OnComplete(() => calls.Add("complete")).OnKill(() => calls.Add("kill"));
         e.RunFor(0.5f);
         calls.Clear();
@@ -176,7 +176,7 @@ public class TweenTests
         e.RunFor(1f);
         Assert.Empty(calls);
         Assert.False(t.IsActive);
-        Assert.Equal(0, Tweens.Restart("x"));
+        Assert.Equal(0, Tweens.Restart(e, "x"));
         Assert.Equal(0, e.GetSystem<TweenRunner>().ActiveCount);
     }
 
@@ -187,8 +187,8 @@ public class TweenTests
         var m = new Material();
         m.SetColor("_BaseColor", new Color(0.2f, 0.4f, 0.6f, 1f));
         m.SetFloat("_Dissolve", 0f);
-        Tweens.Fade(m, 0f, 1f).SetEase(Ease.Linear);
-        Tweens.MaterialFloat(m, "_Dissolve", 1f, 1f).SetEase(Ease.Linear);
+        Tweens.Fade(e, m, 0f, 1f).SetEase(Ease.Linear);
+        Tweens.MaterialFloat(e, m, "_Dissolve", 1f, 1f).SetEase(Ease.Linear);
         e.RunFor(0.5f);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), m.GetColor("_Color") with { A = MathF.Round(m.GetColor("_Color").A, 3) });
         Assert.Equal(0.5f, m.GetFloat("_Dissolve"), 3);
@@ -201,7 +201,7 @@ public class TweenTests
     {
         using var e = TestEngine.Create();
         var texts = new List<string>();
-        Tweens.Counter(texts.Add, 1200, 1700, 1f, scrambleDigits: scramble).SetEase(Ease.Linear);
+        Tweens.Counter(e, texts.Add, 1200, 1700, 1f, scrambleDigits: scramble).SetEase(Ease.Linear);
         e.RunFor(0.5f);
         string mid = texts[^1];
         Assert.Equal(4, mid.Length);
@@ -217,7 +217,7 @@ public class TweenTests
     {
         using var e = TestEngine.Create();
         string shown = "";
-        Tweens.Text(s => shown = s, "500", "123456", 1f, ScrambleMode.Digits).SetEase(Ease.Linear);
+        Tweens.Text(e, s => shown = s, "500", "123456", 1f, ScrambleMode.Digits).SetEase(Ease.Linear);
         e.RunFor(0.5f);
         Assert.Equal(6, shown.Length);
         Assert.StartsWith("123", shown);
@@ -232,11 +232,11 @@ public class TweenTests
         using var e = TestEngine.Create();
         var runner = TweenRunner.Of(e);
         runner.RecycleByDefault = true;
-        var objs = Enumerable.Range(0, 50).Select(i => new SceneObject($"o{i}")).ToList();
-        foreach (var o in objs) Tweens.Scale(o.Transform, 2f, 0.1f);
+        var objs = Enumerable.Range(0, 50).Select(i => new SceneObject($"o{i}", e)).ToList();
+        foreach (var o in objs) Tweens.Scale(e, o.Transform, 2f, 0.1f);
         e.RunFor(0.5f);
         Assert.Equal(50, runner.PooledCount);
-        foreach (var o in objs) Tweens.Scale(o.Transform, 1f, 10f).SetEase(Ease.Linear).SetLoops(-1, LoopMode.Yoyo);
+        foreach (var o in objs) Tweens.Scale(e, o.Transform, 1f, 10f).SetEase(Ease.Linear).SetLoops(-1, LoopMode.Yoyo);
         Assert.Equal(0, runner.PooledCount);
         e.RunFor(5f);
         Assert.Equal(1.5f, objs[0].Transform.LocalScale.X, 2);

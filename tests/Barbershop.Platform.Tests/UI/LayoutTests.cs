@@ -19,7 +19,7 @@ public class LayoutTests
         float x, float y, float w, float h)
     {
         using var e = new Barbershop.Platform.Hosting.Engine(new() { LogToConsole = false });
-        var layout = new SceneObject("R").AddComponent(new RectLayout
+        var layout = new SceneObject("R", e).AddComponent(new RectLayout
         {
             AnchorMin = new(minX, minY), AnchorMax = new(maxX, maxY), Pivot = new(px, py),
             AnchoredPosition = new(posX, posY), SizeDelta = new(sizeX, sizeY),
@@ -31,7 +31,7 @@ public class LayoutTests
     public void Offsets_set_the_edges_and_keep_each_other()
     {
         using var e = new Barbershop.Platform.Hosting.Engine(new() { LogToConsole = false });
-        var layout = new SceneObject("R").AddComponent<RectLayout>().Span(Vector2.Zero, Vector2.One, new(10, 20), new(-30, -40));
+        var layout = new SceneObject("R", e).AddComponent<RectLayout>().Span(Vector2.Zero, Vector2.One, new(10, 20), new(-30, -40));
         Assert.Equal(new UiRect(10, 20, 960, 440), layout.ComputeRect(new UiRect(0, 0, 1000, 500)));
         Assert.Equal(new Vector2(10, 20), layout.OffsetMin);
         Assert.Equal(new Vector2(-30, -40), layout.OffsetMax);

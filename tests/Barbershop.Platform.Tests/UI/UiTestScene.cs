@@ -13,7 +13,7 @@ internal sealed class UiTestScene : IDisposable
     {
         Engine = new Engine(new EngineOptions { Mobile = mobile, LogToConsole = false });
         Engine.Input.Raw.ScreenSize = screen ?? new Vector2(1920, 1080);
-        Canvas = UiFactory.Canvas("Canvas");
+        Canvas = UiFactory.Canvas(Engine, "Canvas");
         Ui = UiSystem.Of(Engine);
         Engine.Step();
     }

@@ -35,7 +35,7 @@ public class WebClientTests
         using var e = TestEngine.Create();
         var path = Path.Combine(TestEngine.TempDir(), "promo.json");
         File.WriteAllText(path, "{\"apps\": []}");
-        var f = new SceneObject("f").AddComponent<Fetcher>();
+        var f = new SceneObject("f", e).AddComponent<Fetcher>();
         f.StartSequence(f.Fetch(new Uri(path).AbsoluteUri));
         RunUntil(e, () => f.Resumed);
         Assert.True(f.Request!.Succeeded);

@@ -21,11 +21,11 @@ public class CameraHandlerTests
     {
         var heads = Enumerable.Range(0, 4).Select(i =>
         {
-            var t = new SceneObject($"Head {i}").Transform;
+            var t = new SceneObject($"Head {i}", e).Transform;
             t.Position = new Vector3(i, 1.6f, 0);
             return t;
         }).ToArray();
-        var root = new SceneObject("Rig");
+        var root = new SceneObject("Rig", e);
         var pivot = new SceneObject("Pivot", root.Transform);
         var camTrans = new SceneObject("Cam", pivot.Transform);
         var camera = camTrans.AddComponent(new Camera { FieldOfView = 36 });
@@ -142,7 +142,7 @@ public class CameraHandlerTests
         var rig = Build(e);
         if (overUi)
         {
-            var panel = UiFactory.Image(UiFactory.Canvas("Hud").Object, "Panel", Color.White);
+            var panel = UiFactory.Image(UiFactory.Canvas(e, "Hud").Object, "Panel", Color.White);
             panel.Layout.Place(new Vector2(0, 0), new Vector2(1920, 1080));
         }
         rig.Handler.canControl = canControl;
@@ -192,14 +192,14 @@ public class CameraHandlerTests
         var toHead = Vector3.Normalize(rig.Heads[3].Position - rig.Camera.Transform.Position);
         Assert.True(rig.Camera.Transform.Position.Z > rig.Heads[3].Position.Z);
         Assert.True(Vector3.Dot(toHead, rig.Camera.Transform.Forward) > 0.85f);
-        Assert.Same(h, CameraHandler.Instance);
+        Assert.Same(h, CameraHandler.Instance(e));
     }
 
     [Fact]
     public void A_scene_without_a_rig_says_so()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        Assert.Null(CameraHandler.Instance);
+        Assert.Null(CameraHandler.Instance(e));
         Assert.True(e.Log.Contains("There is no camera handler in the scene"));
     }
 
@@ -221,8 +221,8 @@ public class CameraHandlerTests
     public void The_target_orbit_turns_with_one_finger_and_zooms_with_two()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false, Mobile = true });
-        var target = new SceneObject("Chair").Transform;
-        var camObject = new SceneObject("Orbit Camera");
+        var target = new SceneObject("Chair", e).Transform;
+        var camObject = new SceneObject("Orbit Camera", e);
         camObject.Transform.Position = new Vector3(0, 1, 4);
         var camera = camObject.AddComponent(new Camera { FieldOfView = 50 });
         var orbit = camObject.AddComponent(new CameraTargetOrientationScript { target = target, enableRotation = false });

@@ -1,6 +1,7 @@
 using System.Collections;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Hud;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Events;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Timing;
@@ -33,7 +34,7 @@ public sealed class Activity : SceneComponent
         StartSequence(StartAfterDelay());
     }
 
-    public void Init() => UI = UIManager.Instance;
+    public void Init() => UI = UIManager.Instance(Engine);
 
     /// <summary>Runs the start (delay, then <see cref="OnInit"/>) again.</summary>
     public void OnActivityInit() => StartSequence(StartAfterDelay());
@@ -42,16 +43,16 @@ public sealed class Activity : SceneComponent
 
     public void ActivityComplete()
     {
-        Report(Name + CompletedSuffix);
-        OnComplete.Invoke();
+        Report(Engine, Name + CompletedSuffix);
+        OnComplete.Invoke(Engine.Log);
     }
 
-    public void ActivityFailed() => OnFailed.Invoke();
+    public void ActivityFailed() => OnFailed.Invoke(Engine.Log);
 
     private IEnumerator StartAfterDelay()
     {
         yield return Wait.Seconds(OnInitDelayTimer);
-        if (OnInit.Count > 0) OnInit.Invoke();
+        if (OnInit.Count > 0) OnInit.Invoke(Engine.Log);
     }
 
     private IEnumerator CompleteAfter(float delay)
@@ -60,10 +61,10 @@ public sealed class Activity : SceneComponent
         ActivityComplete();
     }
 
-    internal static void Report(string line)
+    internal static void Report(Engine engine, string line)
     {
-        var root = GameManager.Instance;
+        var root = GameManager.Instance(engine);
         if (root is not null) root.GoogleAnalytic(line);
-        else Platform.Hosting.Engine.Current?.Log.Info(line);
+        else engine.Log.Info(line);
     }
 }

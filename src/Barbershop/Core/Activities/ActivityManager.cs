@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
@@ -21,7 +22,7 @@ public sealed class ActivityManager : SceneComponent
 
     public Activity? currentActivity;
 
-    public static ActivityManager? Instance => ManagerInstance<ActivityManager>.Read(search: false);
+    public static ActivityManager? Instance(Engine engine) => ManagerInstance<ActivityManager>.Read(engine, search: false);
 
     private bool _registered;
 
@@ -29,7 +30,7 @@ public sealed class ActivityManager : SceneComponent
     {
         ManagerInstance<ActivityManager>.Claim(this);
         if (!InitFromGameManager) return;
-        var root = GameManager.Instance;
+        var root = GameManager.Instance(Engine);
         if (root is null)
         {
             Engine.Log.Warn("ActivityManager: no GameManager to register with; initialising at its own start");
@@ -89,21 +90,21 @@ public sealed class ActivityManager : SceneComponent
             return;
         }
         currentActivity.ActivityComplete();
-        Barbershop.Core.Activities.Activity.Report(currentActivity.Name + SkipSuffix);
+        Barbershop.Core.Activities.Activity.Report(Engine, currentActivity.Name + SkipSuffix);
     }
 
     /// <summary>The next level, in memory only; the next save of any kind writes it.</summary>
     public void NexActivityUnlock()
     {
-        var data = DataManager.Instance;
+        var data = DataManager.Instance(Engine);
         if (data is not null) data.Data.CurrentLevel += 1;
     }
 
     public void NexActivityUnlock(int i)
     {
-        var data = DataManager.Instance;
+        var data = DataManager.Instance(Engine);
         if (data is not null) data.Data.CurrentLevel = i;
     }
 
-    private int CurrentLevel() => DataManager.Instance?.Data.CurrentLevel ?? 0;
+    private int CurrentLevel() => DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
 }

@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Collections;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Progress;
@@ -46,7 +47,7 @@ public sealed class GameManager : SceneComponent
     /// <summary>The placed copy of the hairstyle model, once loaded.</summary>
     public SceneObject? Selected_Style { get; private set; }
 
-    public static GameManager? Instance => ManagerInstance<GameManager>.Read(search: true);
+    public static GameManager? Instance(Engine engine) => ManagerInstance<GameManager>.Read(engine, search: true);
 
     public CallbackList m_InitAllBehavior { get; } = new();
     public CallbackList m_TickUpdate { get; } = new();
@@ -59,12 +60,12 @@ public sealed class GameManager : SceneComponent
 
     protected override void OnUpdate()
     {
-        if (!m_TickUpdate.IsEmpty) m_TickUpdate.Invoke();
+        if (!m_TickUpdate.IsEmpty) m_TickUpdate.Invoke(Engine.Log);
     }
 
     protected override void OnFixedUpdate()
     {
-        if (!m_FixedTickUpdate.IsEmpty) m_FixedTickUpdate.Invoke();
+        if (!m_FixedTickUpdate.IsEmpty) m_FixedTickUpdate.Invoke(Engine.Log);
     }
 
     public void InitAllBehavior()
@@ -72,7 +73,7 @@ public sealed class GameManager : SceneComponent
         Mobile = Engine.Options.Mobile;
         StartSequence(LoadHairstyle());
         Change_Skin(0);
-        if (!m_InitAllBehavior.IsEmpty) m_InitAllBehavior.Invoke();
+        if (!m_InitAllBehavior.IsEmpty) m_InitAllBehavior.Invoke(Engine.Log);
         Start_Blinking();
     }
 
@@ -130,10 +131,13 @@ public sealed class GameManager : SceneComponent
     }
 
     /// <summary>Shows the tutorial variant of levels 0 to 3 chosen by their hint flag; other levels do nothing.</summary>
+    /// <summary>The tutorial flag of a tutorial level (0, 1, 2, 3 use flags 0, 1, 4, 6); -1 for any other level.</summary>
+    public static int TutorialFlagOf(int level) => (uint)level < (uint)TutorialFlagOfLevel.Length ? TutorialFlagOfLevel[level] : -1;
+
     public void Check_Tutorial(int Levelindex)
     {
         if ((uint)Levelindex >= (uint)TutorialFlagOfLevel.Length) return;
-        var data = DataManager.Instance?.Data;
+        var data = DataManager.Instance(Engine)?.Data;
         if (data is null) return;
         bool pending = data.Show_Tutorial[TutorialFlagOfLevel[Levelindex]];
         int item = Levelindex * 2 + (pending ? 0 : 1);
@@ -142,13 +146,13 @@ public sealed class GameManager : SceneComponent
 
     public void Set_Tutorial_Off()
     {
-        var data = DataManager.Instance;
+        var data = DataManager.Instance(Engine);
         if (data is null) return;
         if (data.Data.CurrentLevel == 0) data.Tutorial_Shown(0);
         else if (data.Data.CurrentLevel == 1) data.Tutorial_Shown(1);
     }
 
-    public void Tutorial_Off(int index) => DataManager.Instance?.Tutorial_Shown(index);
+    public void Tutorial_Off(int index) => DataManager.Instance(Engine)?.Tutorial_Shown(index);
 
     /// <summary>1 is normal speed, 0 freezes game time.</summary>
     public void TimeScale(float time) => Engine.Clock.TimeScale = time;
@@ -194,7 +198,7 @@ public sealed class GameManager : SceneComponent
 
     private int CurrentLevel()
     {
-        var data = DataManager.Instance;
+        var data = DataManager.Instance(Engine);
         if (data is not null) return data.Data.CurrentLevel;
         Engine.Log.Warn("GameManager: no DataManager in the scene; playing level 0");
         return 0;

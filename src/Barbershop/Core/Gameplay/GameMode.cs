@@ -17,6 +17,6 @@ public sealed class GameMode
 
     public static GameMode Of(Engine engine) => engine.GetOrAddService(() => new GameMode());
 
-    /// <summary>Free Style in the engine of the calling thread (false when none runs).</summary>
-    public static bool IsFreeStyle => Engine.Current is { } e && Of(e).FreeStyle;
+    /// <summary>Whether the gameplay of <paramref name="engine"/> runs Free Style.</summary>
+    public static bool IsFreeStyle(Engine engine) => Of(engine).FreeStyle;
 }

@@ -7,7 +7,20 @@ public static class GameplayLayers
     public const int Hair = 9;
     public const int Tool = 10;
 
+    /// <summary>The rest of the customer (body, eyes, mouth): what the photo takes besides skin and hair.</summary>
+    public const int Customer = 11;
+
+    /// <summary>The target head, seen only by its own camera.</summary>
+    public const int Target = 12;
+
+    /// <summary>What the customer's photo shows.</summary>
+    public const int PhotoMask = (1 << Skin) | (1 << Hair) | (1 << Customer);
+
+    /// <summary>What cut hair lands on: the cape, the chair, the floor.</summary>
+    public const int Landing = 13;
+
     public const int SkinMask = 1 << Skin;
+    public const int LandingMask = 1 << Landing;
 
     /// <summary>Tags of the cuttable pieces that are this game's own (the rest are the tool's standard tags).</summary>
     public const string BrowTag = "Brow";

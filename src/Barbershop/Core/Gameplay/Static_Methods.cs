@@ -10,56 +10,54 @@ namespace Barbershop.Core.Gameplay;
 /// </summary>
 public static class Static_Methods
 {
-    public static void Analytics(string str)
+    public static void Analytics(Engine engine, string str)
     {
         try
         {
-            var analytics = CurrentEngine() is { } e ? Seam<IAnalytics>.Read(e, search: false) : null;
+            var analytics = Seam<IAnalytics>.Read(engine, search: false);
             if (analytics is null) return;
             analytics.LogScreen(str);
         }
         catch (Exception e)
         {
-            Note(nameof(Analytics), e);
+            Note(engine, nameof(Analytics), e);
         }
     }
 
-    public static void Interstitial_Ad()
+    public static void Interstitial_Ad(Engine engine)
     {
         try
         {
-            var ads = CurrentEngine() is { } e ? Seam<IAdFacade>.Read(e, search: false) : null;
+            var ads = Seam<IAdFacade>.Read(engine, search: false);
             if (ads is null) return;
             ads.ShowAds();
         }
         catch (Exception e)
         {
-            Note(nameof(Interstitial_Ad), e);
+            Note(engine, nameof(Interstitial_Ad), e);
         }
     }
 
-    public static void Rewarded_Ad()
+    public static void Rewarded_Ad(Engine engine)
     {
         try
         {
-            var ads = CurrentEngine() is { } e ? Seam<IAdFacade>.Read(e, search: false) : null;
+            var ads = Seam<IAdFacade>.Read(engine, search: false);
             if (ads is null) return;
             ads.ShowRewardedAds();
         }
         catch (Exception e)
         {
-            Note(nameof(Rewarded_Ad), e);
+            Note(engine, nameof(Rewarded_Ad), e);
         }
     }
 
-    private static Engine? CurrentEngine() => Engine.Current;
-
     // Optional services must never break the game; the debug line is for whoever chases a missing ad.
-    private static void Note(string call, Exception e)
+    private static void Note(Engine engine, string call, Exception e)
     {
         try
         {
-            Engine.Current?.Log.Debug($"Static_Methods.{call} swallowed {e.GetType().Name}: {e.Message}");
+            engine.Log.Debug($"Static_Methods.{call} swallowed {e.GetType().Name}: {e.Message}");
         }
         catch (Exception)
         {

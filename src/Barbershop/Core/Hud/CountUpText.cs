@@ -42,6 +42,6 @@ public sealed class CountUpText : SceneComponent
         _tween?.Kill();
         long from = target > _shown ? _shown : target;
         _shown = target;
-        _tween = Tweens.Counter(_write!, from, target, Seconds).SetEase(Ease.OutCubic).SetRealTime().SetLink(Object);
+        _tween = Tweens.Counter(Engine, _write!, from, target, Seconds).SetEase(Ease.OutCubic).SetRealTime().SetLink(Object);
     }
 }

@@ -33,7 +33,7 @@ public sealed class ResultScreen : SceneComponent
             if (show && Body is not null)
             {
                 Body.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
-                Tweens.Scale(Body.Transform, 1f, 0.45f).SetEase(Ease.OutBack).SetRealTime().SetLink(Body);
+                Tweens.Scale(Engine, Body.Transform, 1f, 0.45f).SetEase(Ease.OutBack).SetRealTime().SetLink(Body);
             }
         }
         if (!show || Bar is null || BarLabel is null) return;

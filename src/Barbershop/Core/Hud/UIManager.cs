@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Collections;
 using System.Globalization;
 using Barbershop.Core.Gameplay;
@@ -44,7 +45,7 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
     /// <summary>The pending scene load of a running scene change.</summary>
     public SceneLoadOperation? PendingLoad { get; private set; }
 
-    public static UIManager? Instance => ManagerInstance<UIManager>.Read(search: true);
+    public static UIManager? Instance(Engine engine) => ManagerInstance<UIManager>.Read(engine, search: true);
 
     private bool _registered;
     private Action? _tick;
@@ -53,7 +54,7 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
     {
         ManagerInstance<UIManager>.Claim(this);
         if (!InitFromGameManager) return;
-        var root = GameManager.Instance;
+        var root = GameManager.Instance(Engine);
         if (root is null)
         {
             Engine.Log.Warn("UIManager: no GameManager to register with; initialising at its own start");
@@ -70,27 +71,27 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
     protected override void OnStart()
     {
         if (!_registered) Init();
-        Static_Methods.Analytics("Level Started = " + Level().ToString(CultureInfo.InvariantCulture));
+        Static_Methods.Analytics(Engine, "Level Started = " + Level().ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnDestroyed() => ManagerInstance<UIManager>.Release(this);
 
     public void Init()
     {
-        gameManager = GameManager.Instance;
+        gameManager = GameManager.Instance(Engine);
         Update_Cash();
     }
 
     public void Update_Cash()
     {
-        var data = DataManager.Instance;
+        var data = DataManager.Instance(Engine);
         if (Cash is not null && data is not null) Cash.Text = data.Data.Cash.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Pays the level and unlocks the next one when this was the highest; replays pay but unlock nothing.</summary>
     public void Unlock_Level()
     {
-        var store = DataManager.Instance;
+        var store = DataManager.Instance(Engine);
         if (store is null)
         {
             Engine.Log.Error("UIManager: no DataManager; the level reward is lost");
@@ -111,37 +112,37 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
         string prefix;
         if (isSkipped)
         {
-            Static_Methods.Rewarded_Ad();
+            Static_Methods.Rewarded_Ad(Engine);
             prefix = "Level Skipped = ";
         }
         else
         {
-            Static_Methods.Interstitial_Ad();
+            Static_Methods.Interstitial_Ad(Engine);
             prefix = "Level Completed = ";
         }
-        Static_Methods.Analytics(prefix + Level().ToString(CultureInfo.InvariantCulture));
+        Static_Methods.Analytics(Engine, prefix + Level().ToString(CultureInfo.InvariantCulture));
     }
 
     public void Level_Failed()
     {
         TwoXBtn?.SetActive(false);
-        Static_Methods.Analytics("Level Failed = " + Level().ToString(CultureInfo.InvariantCulture));
-        Static_Methods.Interstitial_Ad();
+        Static_Methods.Analytics(Engine, "Level Failed = " + Level().ToString(CultureInfo.InvariantCulture));
+        Static_Methods.Interstitial_Ad(Engine);
     }
 
     /// <summary>The reward is granted before, and whatever becomes of, the advert.</summary>
     public void Double_Reward()
     {
-        DataManager.Instance?.SetCash(LevelReward);
+        DataManager.Instance(Engine)?.SetCash(LevelReward);
         if (CashEarned is not null) CashEarned.Text = DoubledRewardText;
         Update_Cash();
-        Static_Methods.Rewarded_Ad();
+        Static_Methods.Rewarded_Ad(Engine);
     }
 
     public void Next()
     {
         PlayClick();
-        var store = DataManager.Instance;
+        var store = DataManager.Instance(Engine);
         if (store is not null)
         {
             if (store.Data.CurrentLevel == LastLevel)
@@ -169,7 +170,7 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
     public void Pause()
     {
         PlayClick();
-        Static_Methods.Interstitial_Ad();
+        Static_Methods.Interstitial_Ad(Engine);
     }
 
     public void RateUs()
@@ -197,7 +198,7 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
 
     public void AddUpdate()
     {
-        var root = GameManager.Instance;
+        var root = GameManager.Instance(Engine);
         if (root is null) return;
         _tick ??= TickUpdate;
         root.m_TickUpdate.Add(_tick);
@@ -205,7 +206,7 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
 
     public void RemoveUpdate()
     {
-        var root = GameManager.Instance;
+        var root = GameManager.Instance(Engine);
         if (root is null || _tick is null) return;
         root.m_TickUpdate.Remove(_tick);
     }
@@ -221,7 +222,7 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
     {
         Loading?.SetActive(true);
         yield return Wait.Seconds(LoadingHoldSeconds);
-        (gameManager ?? GameManager.Instance)?.ReleaseAssets();
+        (gameManager ?? GameManager.Instance(Engine))?.ReleaseAssets();
         yield return Wait.Seconds(LoadingHoldSeconds);
         var load = Engine.Scenes.LoadSceneAsync(scene);
         if (load.Failed) yield break; // the loader has logged the unknown name; the loading panel stays up
@@ -263,5 +264,5 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
         if (btnSound is not null && Alive(btnSound)) btnSound.Play();
     }
 
-    private int Level() => DataManager.Instance?.Data.CurrentLevel ?? 0;
+    private int Level() => DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
 }

@@ -21,8 +21,8 @@ public sealed class WishBubble : SceneComponent
     protected override void OnStart()
     {
         _group = GetComponent<CanvasGroup>();
-        int level = DataManager.Instance?.Data.CurrentLevel ?? 0;
-        if (Line is not null) Line.Text = GameText.Get(LevelTable.Get(level).WishTerm);
+        int level = DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
+        if (Line is not null) Line.Text = GameText.Get(Engine, LevelTable.Get(level).WishTerm);
         StartSequence(Say());
     }
 
@@ -32,10 +32,10 @@ public sealed class WishBubble : SceneComponent
         Transform.LocalScale = new System.Numerics.Vector3(0.8f);
         yield return Wait.Seconds(ShowAfter);
         var group = _group;
-        if (group is not null) Tweens.Float(() => group.Alpha, a => group.Alpha = a, 1f, 0.25f).SetLink(Object);
-        Tweens.Scale(Transform, 1f, 0.35f).SetEase(Ease.OutBack).SetLink(Object);
+        if (group is not null) Tweens.Float(Engine, () => group.Alpha, a => group.Alpha = a, 1f, 0.25f).SetLink(Object);
+        Tweens.Scale(Engine, Transform, 1f, 0.35f).SetEase(Ease.OutBack).SetLink(Object);
         yield return Wait.Seconds(HoldSeconds);
-        if (group is not null) Tweens.Float(() => group.Alpha, a => group.Alpha = a, 0f, 0.4f).SetLink(Object);
+        if (group is not null) Tweens.Float(Engine, () => group.Alpha, a => group.Alpha = a, 0f, 0.4f).SetLink(Object);
         yield return Wait.Seconds(0.45f);
         Object.SetActive(false);
     }

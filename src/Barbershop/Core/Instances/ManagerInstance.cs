@@ -12,14 +12,12 @@ public static class ManagerInstance<T> where T : SceneComponent
     private static readonly Func<Slot> MakeSlot = static () => new Slot();
 
     /// <summary>
-    /// The slot of the engine on this thread. When it is empty or its occupant was destroyed and
+    /// The slot of <paramref name="engine"/>. When it is empty or its occupant was destroyed and
     /// <paramref name="search"/> is set, it is first filled with the first <typeparamref name="T"/> found
     /// among the loaded scene objects (none if there is none).
     /// </summary>
-    public static T? Read(bool search)
+    public static T? Read(Engine engine, bool search)
     {
-        var engine = Engine.Current;
-        if (engine is null) return null;
         var slot = SlotOf(engine);
         if (!SceneComponent.Alive(slot.Occupant))
         {

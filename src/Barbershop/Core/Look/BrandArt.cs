@@ -53,11 +53,14 @@ public static class BrandArt
         return _glow = tex;
     }
 
-    /// <summary>"Barbershop" in big warm letters with a tagline ribbon under it.</summary>
-    public static void BuildTitle(SceneObject root, Vector2 centre)
+    /// <summary>
+    /// "Barbershop" in big warm letters with a tagline ribbon under it; returns the title and the ribbon so a
+    /// screen can move them (<see cref="PlaceTitle"/>) and put them in the current language.
+    /// </summary>
+    public static (UiText Title, UiImage Ribbon, UiText Tagline) BuildTitle(SceneObject root, Vector2 centre)
     {
         var title = UiFactory.Text(root, "Title", "Barbershop", 230);
-        title.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 260), centre);
+        title.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(TitleWidth, 260), centre);
         title.Layout.Pivot = new Vector2(0.5f, 0.5f);
         title.Color = TitleColor;
         title.Wrap = false;
@@ -66,13 +69,44 @@ public static class BrandArt
         title.ShadowColor = new Color(0.05f, 0.16f, 0.15f, 0.55f);
 
         var ribbon = UiFactory.Image(root, "Ribbon", UiPalette.Amber, 38);
-        ribbon.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 76), centre + new Vector2(0, 175));
+        ribbon.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 76), centre + new Vector2(0, RibbonDrop));
         ribbon.Layout.Pivot = new Vector2(0.5f, 0.5f);
         ribbon.HitTarget = false;
-        var tagline = UiFactory.Text(ribbon.Object, "Tagline", GameText.Get("Tagline"), 38);
+        var tagline = UiFactory.Text(ribbon.Object, "Tagline", GameText.Get(root.Engine, "Tagline"), 38);
         tagline.Color = Color.White;
         tagline.ShadowColor = new Color(0.45f, 0.22f, 0f, 0.45f);
         tagline.ShadowOffset = new Vector2(0, 2);
+        tagline.Wrap = false;
+        tagline.MinSizeToFit = 28;
+        tagline.Layout.Stretch(10);
+        return (title, ribbon, tagline);
+    }
+
+    /// <summary>The widest the title is drawn, in canvas units.</summary>
+    public const float TitleWidth = 1040;
+
+    private const float RibbonDrop = 175;
+
+    /// <summary>Moves the title and its ribbon to <paramref name="centre"/>, the title no wider than <paramref name="width"/>.</summary>
+    public static void PlaceTitle((UiText Title, UiImage Ribbon, UiText Tagline) title, Vector2 centre, float width)
+    {
+        float w = MathF.Min(TitleWidth, width);
+        title.Title.Layout.SizeDelta = new Vector2(w, 260);
+        title.Title.Layout.AnchoredPosition = centre;
+        // The title shrinks to fit a narrow box; the ribbon follows it up so the two stay together.
+        float drop = RibbonDrop * MathF.Min(1f, 0.55f + 0.45f * w / TitleWidth);
+        title.Ribbon.Layout.AnchoredPosition = centre + new Vector2(0, drop);
+        title.Ribbon.Layout.SizeDelta = new Vector2(MathF.Min(620, w), 76);
+    }
+
+    /// <summary>Moves a pole made by <see cref="BuildPole"/> and scales it to <paramref name="height"/> (it was made 460 tall or as asked).</summary>
+    public static void PlacePole(SceneObject pole, Vector2 centre, float height)
+    {
+        var layout = RectLayout.Of(pole);
+        layout.AnchoredPosition = centre;
+        float made = layout.SizeDelta.Y - 120;
+        float s = made <= 0 ? 1 : height / made;
+        pole.Transform.LocalScale = new Vector3(s, s, 1);
     }
 
     /// <summary>A barber pole: chrome caps and ball, a glass tube whose red, white and blue stripes turn.</summary>

@@ -36,9 +36,24 @@ public static class CustomerModel
         var root = LookKit.Group("Customer", parent);
         BuildBody(root.Transform, look);
 
-        var head = LookKit.Group("Head", root.Transform, HeadCentre);
+        var built = BuildHead(root.Transform, look, HeadCentre, HeadScale);
+        var (head, skin, leftLid, rightLid, mouth, shapes, hair) = (built.Object, built.SkinMaterial, built.LeftLid, built.RightLid, built.Mouth, built.MouthShapes, built.HairAnchor);
+
+        // Focus points for the camera rig: the whole head, the face for the mask, the brows.
+        var focusHead = LookKit.Group("Focus_Head", root.Transform, HeadCentre + new Vector3(0, 0.02f, 0));
+        var focusFace = LookKit.Group("Focus_Face", root.Transform, HeadCentre + new Vector3(0, -0.04f, 0.2f));
+        var focusBrows = LookKit.Group("Focus_Brows", root.Transform, HeadCentre + new Vector3(0, 0.08f, 0.28f));
+
+        return new Parts(root, head, skin, leftLid, rightLid, mouth, shapes, hair,
+            new[] { focusHead.Transform, focusHead.Transform, focusFace.Transform, focusBrows.Transform });
+    }
+
+    /// <summary>A head in the customer's look, its centre at <paramref name="centre"/> under <paramref name="parent"/>, facing +Z; hair grows under its "Player_Hairs".</summary>
+    public static Head BuildHead(Transform parent, CustomerLook look, Vector3 centre, float scale)
+    {
+        var head = LookKit.Group("Head", parent, centre);
         head.Tag = "Face";
-        head.Transform.LocalScale = new Vector3(HeadScale);
+        head.Transform.LocalScale = new Vector3(scale);
         var skin = LookKit.Lit("Skin", Color.White, ProceduralTextures.Skin(look.SkinTone, mask: false, seed: look.Skin + 1));
         LookKit.Part(head.Transform, "Skull", FaceMeshes.Head(), skin, Vector3.Zero);
 
@@ -51,15 +66,17 @@ public static class CustomerModel
         var mouth = LookKit.Part(head.Transform, "Mouth", shapes[Neutral], lip, mouthAt + new Vector3(0, 0, 0.01f), new Vector3(-12, 0, 0));
 
         var hair = LookKit.Group("Player_Hairs", head.Transform);
-
-        // Focus points for the camera rig: the whole head, the face for the mask, the brows.
-        var focusHead = LookKit.Group("Focus_Head", root.Transform, HeadCentre + new Vector3(0, 0.02f, 0));
-        var focusFace = LookKit.Group("Focus_Face", root.Transform, HeadCentre + new Vector3(0, -0.04f, 0.2f));
-        var focusBrows = LookKit.Group("Focus_Brows", root.Transform, HeadCentre + new Vector3(0, 0.08f, 0.28f));
-
-        return new Parts(root, head, skin, leftLid, rightLid, mouth.GetComponent<MeshRenderer>()!, shapes, hair.Transform,
-            new[] { focusHead.Transform, focusHead.Transform, focusFace.Transform, focusBrows.Transform });
+        return new Head(head, skin, leftLid, rightLid, mouth.GetComponent<MeshRenderer>()!, shapes, hair.Transform);
     }
+
+    public sealed record Head(
+        SceneObject Object,
+        Material SkinMaterial,
+        Transform LeftLid,
+        Transform RightLid,
+        MeshRenderer Mouth,
+        Mesh[] MouthShapes,
+        Transform HairAnchor);
 
     private static (Transform Left, Transform Right) BuildEyes(Transform head, CustomerLook look)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 
@@ -7,9 +8,12 @@ namespace Barbershop.Core.Look;
 /// <summary>Small helpers for building props out of meshes in code.</summary>
 public static class LookKit
 {
-    public static SceneObject Group(string name, Transform? parent, Vector3 position = default)
+    public static SceneObject Group(string name, Transform parent, Vector3 position = default) =>
+        Group(parent.Object.Engine, name, parent, position);
+
+    public static SceneObject Group(Engine engine, string name, Transform? parent, Vector3 position = default)
     {
-        var o = parent is null ? new SceneObject(name) : new SceneObject(name, parent);
+        var o = parent is null ? new SceneObject(name, engine) : new SceneObject(name, parent);
         o.Transform.LocalPosition = position;
         return o;
     }

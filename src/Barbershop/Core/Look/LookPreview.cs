@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barbershop.Core.Look.HairField;
 using Barbershop.Data.Levels;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Randomness;
 using Barbershop.Platform.Rendering;
@@ -12,10 +13,10 @@ public static class LookPreview
 {
     public sealed record Built(RoomBuilder.Room Room, CustomerModel.Parts Customer, StrandBatch Hair, List<HairGroom.DrawnPiece> Pieces, Camera Camera);
 
-    public static Built Build(int levelIndex, RandomService random)
+    public static Built Build(Engine engine, int levelIndex, RandomService random)
     {
         var level = LevelTable.Get(levelIndex);
-        var room = RoomBuilder.Build();
+        var room = RoomBuilder.Build(engine);
         var chair = ChairBuilder.Build(room.Root.Transform);
         var look = new CustomerLook(level.Skin, level.HairColor, CustomerLook.EyeColors[level.Index % CustomerLook.EyeColors.Length], level.Build);
         var customer = CustomerModel.Build(chair.Transform, look);
@@ -27,11 +28,11 @@ public static class LookPreview
         var batch = HairGroom.CreateBatch(customer.HairAnchor, "Hair", level.HairColor);
         var pieces = HairGroom.Add(batch, strands, level.HairColor);
 
-        var lightObj = new SceneObject("KeyLight");
+        var lightObj = new SceneObject("KeyLight", engine);
         lightObj.Transform.LookAt(new Vector3(-0.55f, -0.6f, -0.6f));
         lightObj.AddComponent<Light>();
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camObj = new SceneObject("Main Camera", engine) { Tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 36f;
         cam.ClearColor = Color.FromHex("#7FC8B8");

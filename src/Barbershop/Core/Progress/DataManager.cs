@@ -1,6 +1,7 @@
 using System.Globalization;
 using Barbershop.Core.Instances;
 using Barbershop.Data.Levels;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 
 namespace Barbershop.Core.Progress;
@@ -22,7 +23,7 @@ public sealed class DataManager : SceneComponent
     private bool _leaveFileAlone;
     private bool _toldLeftAlone;
 
-    public static DataManager? Instance => ManagerInstance<DataManager>.Read(search: true);
+    public static DataManager? Instance(Engine engine) => ManagerInstance<DataManager>.Read(engine, search: true);
 
     protected override void OnCreate()
     {
@@ -34,7 +35,7 @@ public sealed class DataManager : SceneComponent
         ManagerInstance<DataManager>.Claim(this);
         Object.KeepAcrossScenes();
 
-        if (SaveLoadData.MediumOf(Engine).Exists)
+        if (SaveLoadData.FileCheck(Engine))
         {
             var read = SaveLoadData.Read(Engine);
             if (read.Data is not null)

@@ -8,12 +8,12 @@ public static class SaveLoadData
     /// <summary>Appended unchanged to the data folder's path.</summary>
     public const string FileName = "/Lumbrake.Data";
 
-    public static bool FileCheck() => MediumOf(CurrentEngine()).Exists;
+    public static bool FileCheck(Engine engine) => MediumOf(engine).Exists;
 
     /// <summary>The record in the file, or null (logged as "No File Found" when there is no file).</summary>
-    public static GameData? LoadData() => Read(CurrentEngine()).Data;
+    public static GameData? LoadData(Engine engine) => Read(engine).Data;
 
-    public static void SaveData(GameData data) => Write(CurrentEngine(), data);
+    public static void SaveData(Engine engine, GameData data) => Write(engine, data);
 
     /// <summary>Reads the file and says what it found.</summary>
     public static SaveFileRead Read(Engine engine)
@@ -50,5 +50,4 @@ public static class SaveLoadData
         return medium;
     }
 
-    private static Engine CurrentEngine() => Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
 }

@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Collections;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Instances;
@@ -21,7 +22,7 @@ public sealed class Fading : SceneComponent
     public readonly EventList OnFadeEnd = new();
 
     /// <summary>The scene's fader; found by a scene search when empty.</summary>
-    public static Fading? Instance => ManagerInstance<Fading>.Read(search: true);
+    public static Fading? Instance(Engine engine) => ManagerInstance<Fading>.Read(engine, search: true);
 
     private bool _registered;
 
@@ -29,7 +30,7 @@ public sealed class Fading : SceneComponent
     {
         ManagerInstance<Fading>.Claim(this);
         if (!InitFromGameManager) return;
-        var manager = GameManager.Instance;
+        var manager = GameManager.Instance(Engine);
         if (manager is null)
         {
             Engine.Log.Warn("Fading: no GameManager to register Init with; fading at start instead");
@@ -84,7 +85,7 @@ public sealed class Fading : SceneComponent
         }
         fader.Alpha = target;
         fader.BlocksInput = false;
-        OnFadeEnd.Invoke();
+        OnFadeEnd.Invoke(Engine.Log);
     }
 
     private static bool Approximately(float a, float b) =>

@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Collections;
 using Barbershop.Core.Instances;
 using Barbershop.Platform.Objects;
@@ -19,7 +20,7 @@ public sealed class Loading : SceneComponent
 
     private static readonly Color ErrorColor = Color.FromHex("#FF6F61");
 
-    public static Loading? Instance => ManagerInstance<Loading>.Read(search: false);
+    public static Loading? Instance(Engine engine) => ManagerInstance<Loading>.Read(engine, search: false);
 
     public SceneObject? loading;
     public UiSlider? loadingSlider;

@@ -13,11 +13,10 @@ public sealed class ShopOpener
 
     public static ShopOpener Of(Engine engine) => engine.GetOrAddService(static () => new ShopOpener());
 
-    /// <summary>Opens the shop of the running engine if there is one; false when there is none.</summary>
-    public static bool TryOpen(Engine? engine = null)
+    /// <summary>Opens the shop of <paramref name="engine"/> if there is one; false when there is none.</summary>
+    public static bool TryOpen(Engine engine)
     {
-        engine ??= Engine.Current;
-        var open = engine is null ? null : Of(engine).Open;
+        var open = Of(engine).Open;
         if (open is null) return false;
         open();
         return true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Assets;
 using Barbershop.Platform.Objects;
 
@@ -36,13 +37,13 @@ public static class Hairstyles
         for (int i = 0; i < LevelCount; i++)
         {
             int level = i;
-            assets.RegisterPrefab(AddressOf(level), parent => Build(level, parent));
+            assets.RegisterPrefab(AddressOf(level), (engine, parent) => Build(engine, level, parent));
         }
     }
 
-    private static SceneObject Build(int level, Transform? parent)
+    private static SceneObject Build(Engine engine, int level, Transform? parent)
     {
-        var root = parent is null ? new SceneObject("Hairstyle_" + StyleNames[level]) : new SceneObject("Hairstyle_" + StyleNames[level], parent);
+        var root = parent is null ? new SceneObject("Hairstyle_" + StyleNames[level], engine) : new SceneObject("Hairstyle_" + StyleNames[level], parent);
         return root;
     }
 }

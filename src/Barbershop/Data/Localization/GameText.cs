@@ -28,5 +28,5 @@ public static class GameText
         engine.GetOrAddService(() => new Platform.Localization.Localization(Table.Value, engine.Data));
 
     /// <summary>The text of a term in the current language of the running engine.</summary>
-    public static string Get(string term) => Engine.Current is { } e ? For(e).Get(term) : term;
+    public static string Get(Engine engine, string term) => For(engine).Get(term);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Barbershop.Core.Hud;
 using Barbershop.Core.Look;
 using Barbershop.Core.SceneFlow;
+using Barbershop.Core.Sounds;
 using Barbershop.Data.Levels;
 using Barbershop.Data.Localization;
 using Barbershop.Haircut.Summary;
@@ -29,8 +30,7 @@ public static class HudBuilder
 
     public static HudParts Build(Engine engine, SceneObject? parent = null)
     {
-        engine.MakeCurrent();
-        var canvas = UiFactory.Canvas("Hud", sortOrder: 20, parent: parent);
+        var canvas = UiFactory.Canvas(engine, "Hud", sortOrder: 20, parent: parent);
         var root = canvas.Object;
 
         var inLevel = UiFactory.Panel(root, "In Level").Object;
@@ -38,10 +38,10 @@ public static class HudBuilder
         var (accuracy, required) = BuildAccuracy(inLevel);
         var (clockLabel, hour, minute) = BuildClock(inLevel);
 
-        var skip = UiFactory.Button(inLevel, "Skip Button", GameText.Get("Skip"), UiPalette.Teal, new Vector2(190, 84), 40);
+        var skip = UiFactory.Button(inLevel, "Skip Button", GameText.Get(engine, "Skip"), UiPalette.Teal, new Vector2(190, 84), 40);
         skip.Layout.Place(new Vector2(1, 0), new Vector2(190, 84), new Vector2(-42, 290));
 
-        var finish = UiFactory.Button(inLevel, "Finish Button", GameText.Get("Finish"), UiPalette.Amber, new Vector2(380, 140), 66);
+        var finish = UiFactory.Button(inLevel, "Finish Button", GameText.Get(engine, "Finish"), UiPalette.Amber, new Vector2(380, 140), 66);
         finish.Layout.Place(new Vector2(1, 1), new Vector2(380, 140), new Vector2(-64, -64));
         Pulse(finish.Object, Summary_Calculator.FinishButtonTween, 1.1f, autoPlay: false);
 
@@ -61,7 +61,7 @@ public static class HudBuilder
         var wish = BuildWish(inLevel);
         var (goal, goalCaption) = BuildGoal(inLevel);
 
-        var result = BuildResult(root, inLevel);
+        var result = BuildResult(engine, root, inLevel);
         // The balance stays bright above the result card while the pay counts up.
         cash.Transform.Parent!.Parent!.SetAsLastSibling();
         var (loading, loadingLabel) = BuildLoading(root);
@@ -154,6 +154,8 @@ public static class HudBuilder
             DoubleRewardButton = result.DoubleReward,
             NextButton = result.Next,
             RestartButton = result.Restart,
+            BeforePhoto = result.BeforePhoto,
+            AfterPhoto = result.AfterPhoto,
             LoadingPanel = loading,
             LoadingLabel = loadingLabel,
             FadeImage = fade,
@@ -178,14 +180,14 @@ public static class HudBuilder
     private static (UiText Accuracy, UiText Required) BuildAccuracy(SceneObject inLevel)
     {
         var pill = Pill(inLevel, "Accuracy", new Vector2(0.5f, 0), new Vector2(400, 128), new Vector2(0, 30), Dark);
-        var caption = UiFactory.Text(pill.Object, "Caption", GameText.Get("Accuracy"), 30);
+        var caption = UiFactory.Text(pill.Object, "Caption", GameText.Get(inLevel.Engine, "Accuracy"), 30);
         caption.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 10), new Vector2(0, 48));
         caption.Color = new Color(1, 1, 1, 0.8f);
         var value = UiFactory.Text(pill.Object, "Current Accuracy", "0%", 66);
         value.Layout.Span(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 40), new Vector2(0, -6));
 
         var chip = Pill(inLevel, "Required", new Vector2(0.5f, 0), new Vector2(300, 64), new Vector2(0, 170), UiPalette.Teal);
-        var label = UiFactory.Text(chip.Object, "Required Caption", GameText.Get("Required"), 30, TextAlignment.Left);
+        var label = UiFactory.Text(chip.Object, "Required Caption", GameText.Get(inLevel.Engine, "Required"), 30, TextAlignment.Left);
         label.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(28, 0), new Vector2(-100, 0));
         label.Wrap = false;
         label.MinSizeToFit = 18;
@@ -265,7 +267,7 @@ public static class HudBuilder
         var shadow = UiFactory.Image(banner, "Shadow", UiPalette.Shade, 48);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 9), new Vector2(0, 9));
         UiFactory.Image(banner, "Face", UiPalette.Teal, 48);
-        var caption = UiFactory.Text(banner, "Required_AccuracyTxt", GameText.Get("Goal"), 40);
+        var caption = UiFactory.Text(banner, "Required_AccuracyTxt", GameText.Get(inLevel.Engine, "Goal"), 40);
         caption.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 14), new Vector2(0, 64));
         var value = UiFactory.Text(caption.Object, "Value", "0%", 78);
         value.Layout.Span(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 0), new Vector2(0, 90));
@@ -276,9 +278,9 @@ public static class HudBuilder
     // ---- result card ----
 
     private sealed record ResultParts(SceneObject Card, SceneObject Completed, SceneObject Failed, UiText Headline, UiSlider Bar,
-        UiText TimeTaken, UiText CashEarned, UiButton DoubleReward, UiButton Next, UiButton Restart);
+        UiText TimeTaken, UiText CashEarned, UiButton DoubleReward, UiButton Next, UiButton Restart, UiImage BeforePhoto, UiImage AfterPhoto);
 
-    private static ResultParts BuildResult(SceneObject root, SceneObject inLevel)
+    private static ResultParts BuildResult(Engine engine, SceneObject root, SceneObject inLevel)
     {
         var holder = UiFactory.Panel(root, "Result").Object;
         var card = UiFactory.Panel(holder, "Result Card").Object;
@@ -292,16 +294,16 @@ public static class HudBuilder
 
         var completed = UiFactory.Panel(body, "Level Completed").Object;
         Banner(completed, UiPalette.Success);
-        var doubleReward = UiFactory.Button(completed, "Double Reward Button", GameText.Get("Double_Reward"), UiPalette.Teal, new Vector2(420, 130), 46);
+        var doubleReward = UiFactory.Button(completed, "Double Reward Button", GameText.Get(root.Engine, "Double_Reward"), UiPalette.Teal, new Vector2(420, 130), 46);
         doubleReward.Layout.Place(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(-225, -56));
         doubleReward.Object.AddComponent<CanvasGroup>();
-        var next = UiFactory.Button(completed, "Next Button", GameText.Get("Next"), UiPalette.Amber, new Vector2(420, 130), 60);
+        var next = UiFactory.Button(completed, "Next Button", GameText.Get(root.Engine, "Next"), UiPalette.Amber, new Vector2(420, 130), 60);
         next.Layout.Place(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(225, -56));
         completed.SetActive(false);
 
         var failed = UiFactory.Panel(body, "Level Failed").Object;
         Banner(failed, UiPalette.Failure);
-        var restart = UiFactory.Button(failed, "Restart Button", GameText.Get("Restart"), UiPalette.Amber, new Vector2(480, 130), 60);
+        var restart = UiFactory.Button(failed, "Restart Button", GameText.Get(root.Engine, "Restart"), UiPalette.Amber, new Vector2(480, 130), 60);
         restart.Layout.Place(new Vector2(0.5f, 1), new Vector2(480, 130), new Vector2(0, -56));
         Pulse(restart.Object, Summary_Calculator.RestartButtonTween, 1.08f, autoPlay: false);
         failed.SetActive(false);
@@ -311,7 +313,7 @@ public static class HudBuilder
         headline.Wrap = false;
         headline.MinSizeToFit = 40;
 
-        var caption = InkText(body, "Accuracy Caption", GameText.Get("Accuracy"), 40, TextAlignment.Left);
+        var caption = InkText(body, "Accuracy Caption", GameText.Get(root.Engine, "Accuracy"), 40, TextAlignment.Left);
         caption.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(80, 200), new Vector2(-80, 256));
         var barLabel = InkText(body, "Accuracy Value", "0%", 46, TextAlignment.Right);
         barLabel.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(80, 198), new Vector2(-80, 258));
@@ -321,9 +323,13 @@ public static class HudBuilder
         bar.MaxValue = 100;
         bar.Interactable = false;
 
-        var timeTaken = Chip(body, "Time Taken", GameText.Get("Time_Taken"), new Vector2(-215, 370), coin: false);
-        var cashEarned = Chip(body, "Cash Earned", GameText.Get("Cash_Earned"), new Vector2(215, 370), coin: true);
+        var timeTaken = Chip(body, "Time Taken", GameText.Get(root.Engine, "Time_Taken"), new Vector2(-215, 370), coin: false);
+        var cashEarned = Chip(body, "Cash Earned", GameText.Get(root.Engine, "Cash_Earned"), new Vector2(215, 370), coin: true);
         cashEarned.Object.AddComponent<CountUpText>();
+
+        // The photos of the customer as they came in and as they leave, either side of the card.
+        var before = ResultPhotos.Print(engine, body, "Before Photo", "Photo_Before", new Vector2(0, 0.5f), new Vector2(-300, -30));
+        var after = ResultPhotos.Print(engine, body, "After Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(300, -30));
 
         card.SetActive(false);
         holder.AddComponent(new ResultScreen
@@ -337,7 +343,7 @@ public static class HudBuilder
             BarLabel = barLabel,
             BarFill = bar.Fill?.Object.GetComponent<UiImage>(),
         });
-        return new ResultParts(card, completed, failed, headline, bar, timeTaken, cashEarned, doubleReward, next, restart);
+        return new ResultParts(card, completed, failed, headline, bar, timeTaken, cashEarned, doubleReward, next, restart, before, after);
     }
 
     private static void Banner(SceneObject panel, Color color)
@@ -377,10 +383,10 @@ public static class HudBuilder
 
     private static (SceneObject Panel, UiText Label) BuildLoading(SceneObject root)
     {
-        var canvas = UiFactory.Canvas("Loading Canvas", sortOrder: 90, parent: root);
+        var canvas = UiFactory.Canvas(root.Engine, "Loading Canvas", sortOrder: 90, parent: root);
         var panel = UiFactory.Image(canvas.Object, "Loading", BrandArt.BackdropTop);
         panel.GradientBottom = BrandArt.BackdropBottom;
-        var title = UiFactory.Text(panel.Object, "Title", GameText.Get("Loading"), 96);
+        var title = UiFactory.Text(panel.Object, "Title", GameText.Get(root.Engine, "Loading"), 96);
         title.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 140), new Vector2(0, -60));
         title.Color = BrandArt.TitleColor;
         var track = UiFactory.Image(panel.Object, "Percent Pill", Dark, 44);
@@ -394,7 +400,7 @@ public static class HudBuilder
     // Black that plays from opaque to clear when the HUD opens; the scene change plays it backwards.
     private static SceneObject BuildFade(SceneObject root)
     {
-        var canvas = UiFactory.Canvas("Fade Canvas", sortOrder: 95, parent: root);
+        var canvas = UiFactory.Canvas(root.Engine, "Fade Canvas", sortOrder: 95, parent: root);
         var image = UiFactory.Image(canvas.Object, "FadeImg", Color.Black);
         image.HitTarget = false;
         image.Object.AddComponent(new TweenAnimation

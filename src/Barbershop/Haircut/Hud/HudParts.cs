@@ -39,6 +39,10 @@ public sealed class HudParts
     public required UiButton NextButton { get; init; }
     public required UiButton RestartButton { get; init; }
 
+    /// <summary>The result card's photos of the customer at the level's start and at its end.</summary>
+    public required UiImage BeforePhoto { get; init; }
+    public required UiImage AfterPhoto { get; init; }
+
     public required SceneObject LoadingPanel { get; init; }
     public required UiText LoadingLabel { get; init; }
     public required SceneObject FadeImage { get; init; }

@@ -1,4 +1,5 @@
 using Barbershop.Core.Look;
+using Barbershop.Core.Seams;
 using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Objects;
 
@@ -21,13 +22,15 @@ public sealed class CustomerMood : SceneComponent
 
     protected override void OnUpdate()
     {
-        var summary = Summary_Calculator.Instance;
+        var summary = Summary_Calculator.Instance(Engine);
         if (summary is null || Parts is null) return;
         float dt = Engine.Clock.DeltaTime;
         if (summary.Negative_Count > _lastNegative) _winceLeft = WinceSeconds;
         else if (summary.Positive_Count > _lastPositive + 2) _smileLeft = SmileSeconds;
         _lastNegative = summary.Negative_Count;
         if (summary.Positive_Count > _lastPositive + 2 || summary.Positive_Count < _lastPositive) _lastPositive = summary.Positive_Count;
+        // The customer beams while the camera shows off the finished cut.
+        if (Seam<ICameraReveal>.Read(Engine) is { Revealing: true }) _smileLeft = SmileSeconds;
         _winceLeft -= dt;
         _smileLeft -= dt;
         int shape = _winceLeft > 0 ? CustomerModel.Wince : _smileLeft > 0 ? CustomerModel.Smile : CustomerModel.Neutral;

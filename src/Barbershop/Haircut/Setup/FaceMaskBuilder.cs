@@ -33,6 +33,8 @@ public static class FaceMaskBuilder
         return (r * MathF.Cos(phi) * 70f, -14f + r * MathF.Sin(phi) * 46f);
     }
 
+    private static readonly Lazy<Platform.Audio.AudioClip> PeelClip = new(Core.Sounds.SoundSynth.Peel);
+
     public static Built Build(Transform head)
     {
         var root = new SceneObject("Face_Mask", head);
@@ -129,6 +131,7 @@ public static class FaceMaskBuilder
         var animator = whole.AddComponent(new Animator(controller));
         var swipe = whole.AddComponent<SwipeDetector>();
         swipe.anim = animator;
+        swipe.PeelSound = whole.AddComponent(new Platform.Audio.AudioSource { Clip = PeelClip.Value });
         return whole;
     }
 }

@@ -6,6 +6,7 @@ using Barbershop.Data.Levels;
 using Barbershop.Haircut.Strands;
 using Barbershop.Haircut.Summary;
 using Barbershop.Haircut.Tools;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
 using Barbershop.Platform.Randomness;
@@ -38,13 +39,13 @@ public sealed class HairModel : SceneComponent
     public int UnwantedCount => Unwanted?.Transform.Children.Count ?? 0;
 
     /// <summary>Grows level <paramref name="level"/>'s hair on a new root named <paramref name="name"/>.</summary>
-    public static SceneObject Build(LevelDefinition level, string name, Transform? parent) =>
-        Build(level, HairStyle.Get(level.Style), CutPlan.For(level), name, parent);
+    public static SceneObject Build(Engine engine, LevelDefinition level, string name, Transform? parent) =>
+        Build(engine, level, HairStyle.Get(level.Style), CutPlan.For(level), name, parent);
 
     /// <summary>Grows <paramref name="style"/> for <paramref name="level"/> with its own cut plan: a look made outside the level table (Free Style).</summary>
-    public static SceneObject Build(LevelDefinition level, HairStyle style, CutPlan plan, string name, Transform? parent)
+    public static SceneObject Build(Engine engine, LevelDefinition level, HairStyle style, CutPlan plan, string name, Transform? parent)
     {
-        var root = parent is null ? new SceneObject(name) : new SceneObject(name, parent);
+        var root = parent is null ? new SceneObject(name, engine) : new SceneObject(name, parent);
         var model = root.AddComponent<HairModel>();
         model.Level = level;
         var random = new RandomService(1000 + level.Index * 7919);
@@ -63,9 +64,9 @@ public sealed class HairModel : SceneComponent
         unwanted.AddComponent<Assign_Cutting_Values>().Negative = true;
         model.Wanted = wanted;
         model.Unwanted = unwanted;
-        model.Clippings = HairClippings.Create(root.Transform, level.HairColor);
+        model.Clippings = HairClippings.Create(root.Engine, level.HairColor, seed: 4049 + level.Index, landingMask: GameplayLayers.LandingMask);
 
-        var summary = Summary_Calculator.Instance;
+        var summary = Summary_Calculator.Instance(engine);
         StrandItem? inner = null;
         int lastStrand = -1;
         foreach (var piece in drawn)
@@ -80,7 +81,21 @@ public sealed class HairModel : SceneComponent
         }
 
         if (plan.Foam) model.Foam = AddFoam(root.Transform, wanted, random, summary);
+        OnHairLayer(root.Transform);
         return root;
+    }
+
+    // The cut hair lies in the world, outside the head: it goes with the model.
+    protected override void OnDestroyed()
+    {
+        if (Clippings is not null && Alive(Clippings)) SceneObject.Destroy(Clippings.Object);
+    }
+
+    /// <summary>Everything of the model not already on a layer of its own draws on the hair layer (the photo takes it).</summary>
+    private static void OnHairLayer(Transform t)
+    {
+        if (t.Object.Layer == 0) t.Object.Layer = GameplayLayers.Hair;
+        for (int i = 0; i < t.Children.Count; i++) OnHairLayer(t.Children[i]);
     }
 
     private static bool Cuttable(CutPlan plan, StrandKind kind) => kind switch

@@ -12,7 +12,7 @@ public static class HairModels
         {
             var level = LevelTable.Get(i);
             string name = "Hairstyle_" + Hairstyles.StyleNameOf(i);
-            assets.RegisterPrefab(Hairstyles.AddressOf(i), parent => HairModel.Build(level, name, parent));
+            assets.RegisterPrefab(Hairstyles.AddressOf(i), (engine, parent) => HairModel.Build(engine, level, name, parent));
         }
     }
 }

@@ -34,8 +34,8 @@ public sealed class LevelOutcome : SceneComponent
     private IEnumerator WaitForResult()
     {
         yield return Wait.Seconds(AfterSeconds);
-        var activity = ActivityManager.Instance?.currentActivity;
-        var summary = Summary_Calculator.Instance;
+        var activity = ActivityManager.Instance(Engine)?.currentActivity;
+        var summary = Summary_Calculator.Instance(Engine);
         if (activity is null || summary is null) yield break;
         if (summary.Final_Progress >= summary.req_accuracy) activity.ActivityComplete();
         else activity.ActivityFailed();

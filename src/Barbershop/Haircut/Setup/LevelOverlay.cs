@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barbershop.Data.Localization;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Tweening;
@@ -10,29 +11,29 @@ namespace Barbershop.Haircut.Setup;
 /// <summary>The level's own screen parts beside the HUD: the next-tool button, the tutorial hints and the pause card.</summary>
 public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextToolLabel, SceneObject ToolHint, SceneObject PeelHint, SceneObject[] TutorialVariants, SceneObject PausePanel)
 {
-    public static LevelOverlay Build()
+    public static LevelOverlay Build(Engine engine)
     {
         // Under the HUD, so the result card covers the hints.
-        var canvas = UiFactory.Canvas("Level Overlay", sortOrder: 19);
+        var canvas = UiFactory.Canvas(engine, "Level Overlay", sortOrder: 19);
         var root = canvas.Object;
 
-        var next = UiFactory.Button(root, "Next Tool Button", GameText.Get("Next Tool"), UiPalette.Teal, new Vector2(300, 96), 40);
+        var next = UiFactory.Button(root, "Next Tool Button", GameText.Get(engine, "Next Tool"), UiPalette.Teal, new Vector2(300, 96), 40);
         next.Layout.Place(new Vector2(0, 1), new Vector2(300, 96), new Vector2(48, -64));
         next.Object.SetActive(false);
         var nextLabel = next.Object.Transform.Find("Label")!.Object.GetComponent<UiText>()!;
 
-        var toolHint = Hint(root, "Tool Hint", GameText.Get("Hint_Tool"), new Vector2(0, 1), new Vector2(560, 110), new Vector2(40, -190));
+        var toolHint = Hint(root, "Tool Hint", GameText.Get(engine, "Hint_Tool"), new Vector2(0, 1), new Vector2(560, 110), new Vector2(40, -190));
         toolHint.SetActive(false);
 
-        var peel = Hint(root, "Peel Hint", GameText.Get("Hint_Peel"), new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -70));
+        var peel = Hint(root, "Peel Hint", GameText.Get(engine, "Hint_Peel"), new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -70));
         peel.SetActive(false);
 
         var variants = new SceneObject[8];
         for (int level = 0; level < 4; level++)
         {
             string term = "Hint_L" + level;
-            var first = Hint(root, $"Tutorial_Level{level}_First", GameText.Get(term), new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -70));
-            var again = Hint(root, $"Tutorial_Level{level}_Again", GameText.Get("Hint_Again"), new Vector2(0.5f, 1), new Vector2(760, 100), new Vector2(0, -70));
+            var first = Hint(root, $"Tutorial_Level{level}_First", GameText.Get(engine, term), new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -70));
+            var again = Hint(root, $"Tutorial_Level{level}_Again", GameText.Get(engine, "Hint_Again"), new Vector2(0.5f, 1), new Vector2(760, 100), new Vector2(0, -70));
             first.SetActive(false);
             again.SetActive(false);
             variants[level * 2] = first;
@@ -42,7 +43,7 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
         var pause = UiFactory.Image(root, "Pause Panel", new Color(0.05f, 0.12f, 0.12f, 0.6f));
         var card = UiFactory.Image(pause.Object, "Card", UiPalette.Cream, 48);
         card.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(620, 260));
-        var label = UiFactory.Text(card.Object, "Label", GameText.Get("Paused"), 84);
+        var label = UiFactory.Text(card.Object, "Label", GameText.Get(engine, "Paused"), 84);
         label.Color = Color.FromHex("#3B2A20");
         pause.Object.SetActive(false);
         return new LevelOverlay(canvas, next, nextLabel, toolHint, peel, variants, pause.Object);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Look;
+using Barbershop.Core.Sounds;
 using Barbershop.Data.Levels;
 using Barbershop.Haircut.Look;
 using Barbershop.Haircut.Tools;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
@@ -43,10 +45,10 @@ public static class ToolRig
         _ => new[] { HairCutter.HairTag },
     };
 
-    public static Built Build(LevelDefinition level, Transform? parent = null)
+    public static Built Build(Engine engine, LevelDefinition level, Transform? parent = null)
     {
         var tasks = level.Tasks.Where(t => t != LevelTask.Picture).ToArray();
-        var prop = parent is null ? new SceneObject("Tool") : new SceneObject("Tool", parent);
+        var prop = parent is null ? new SceneObject("Tool", engine) : new SceneObject("Tool", parent);
         prop.Layer = GameplayLayers.Tool;
         var drag = prop.AddComponent<DragObject>();
         drag.skinLayer = GameplayLayers.SkinMask;
@@ -85,6 +87,7 @@ public static class ToolRig
             var cutter = edge.AddComponent<HairCutter>();
             cutter.tags = TagsOf(tasks[i]);
             cutter.Prop = drag;
+            (cutter.RunningSound, cutter.CutSound) = SoundsOf(tasks[i]);
             edge.SetActive(i == 0);
             cutters[i] = cutter;
             particles[i] = CutParticles(prop.Transform, tasks[i], level);
@@ -104,8 +107,25 @@ public static class ToolRig
         sound.Loop = true;
         sound.Volume = 0.5f;
         drag.PropSound = sound;
+        var cuts = new SceneObject("Cut Sound", prop.Transform).AddComponent<AudioSource>();
+        cuts.Volume = 0.7f;
+        drag.CutSound = cuts;
         return new Built(drag, models, cutters, tasks);
     }
+
+    private static readonly Lazy<AudioClip> Buzz = new(SoundSynth.ClipperBuzz);
+    private static readonly Lazy<AudioClip> Bite = new(SoundSynth.ClipperBite);
+    private static readonly Lazy<AudioClip> Snip = new(SoundSynth.ScissorSnip);
+    private static readonly Lazy<AudioClip> Squelch = new(SoundSynth.Squelch);
+
+    /// <summary>The motor sound while the edge is live, and the sound of one cut.</summary>
+    public static (AudioClip? Running, AudioClip? Cut) SoundsOf(LevelTask task) => task switch
+    {
+        LevelTask.Clipper or LevelTask.Beard => (Buzz.Value, Bite.Value),
+        LevelTask.Scissors or LevelTask.Eyebrow => (null, Snip.Value),
+        LevelTask.Mask or LevelTask.Wash => (null, Squelch.Value),
+        _ => (null, null),
+    };
 
     private static float TipOffset(LevelTask task) => task switch
     {

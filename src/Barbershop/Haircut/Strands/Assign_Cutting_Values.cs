@@ -11,7 +11,7 @@ public sealed class Assign_Cutting_Values : SceneComponent
 
     protected override void OnStart()
     {
-        var summary = Summary_Calculator.Instance;
+        var summary = Summary_Calculator.Instance(Engine);
         if (summary is null) return;
         int children = Transform.Children.Count;
         if (Positive) summary.Total_Pos_Colliders = children;

@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using Barbershop.Core.Instances;
 using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Objects;
@@ -10,7 +11,7 @@ public sealed class Face_Mask : SceneComponent, IFaceMaskSwitch
     public SceneObject? Mask_Anim;
     public SceneObject? Mask_pieces;
 
-    public static Face_Mask? Instance => ManagerInstance<Face_Mask>.Read(search: true);
+    public static Face_Mask? Instance(Engine engine) => ManagerInstance<Face_Mask>.Read(engine, search: true);
 
     protected override void OnCreate() => ManagerInstance<Face_Mask>.Claim(this);
 

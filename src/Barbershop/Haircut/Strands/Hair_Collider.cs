@@ -26,7 +26,7 @@ public sealed class Hair_Collider : SceneComponent
     protected override void OnStart()
     {
         // The builder of a big head of hair hands every strand the counter at once rather than 20,000 look-ups.
-        if (Manager is null || !Alive(Manager)) Manager = Summary_Calculator.Instance;
+        if (Manager is null || !Alive(Manager)) Manager = Summary_Calculator.Instance(Engine);
         if (Face_Mask)
         {
             tween ??= GetComponent<TweenAnimation>();
@@ -43,12 +43,17 @@ public sealed class Hair_Collider : SceneComponent
         else manager.Negative_Cut();
     }
 
-    /// <summary>Shows this patch and counts one application; every touch counts again.</summary>
+    /// <summary>True once this mask patch has been applied.</summary>
+    public bool Applied;
+
+    /// <summary>Shows this patch and counts it, once: rubbing a covered patch again adds nothing.</summary>
     public void Apply_Mask()
     {
+        if (Applied) return;
+        Applied = true;
         tween?.Restart();
         if (rend is not null) rend.Enabled = true;
-        var manager = Manager ?? Summary_Calculator.Instance;
+        var manager = Manager ?? Summary_Calculator.Instance(Engine);
         if (manager is not null && Alive(manager)) manager.Applying_Mask();
     }
 }

@@ -31,9 +31,10 @@ public sealed class StrandItem : SceneComponent
     /// <summary>The piece's middle in world space.</summary>
     public Vector3 WorldCentre => Transform.Position;
 
-    /// <summary>This piece was cut: it flutters down, and so does every piece further out on its strand.</summary>
+    /// <summary>This piece was cut: it flashes, and it flutters down with every piece further out on its strand.</summary>
     public void Cut()
     {
+        if (Clippings is not null && Batch is not null) Clippings.Flash(Batch, Item);
         Clippings?.Drop(WorldCentre);
         for (var next = Outer; next is not null; next = next.Outer)
         {

@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Collections;
 using System.Globalization;
 using Barbershop.Core.Gameplay;
@@ -29,6 +30,9 @@ public sealed class Summary_Calculator : SceneComponent
     public const int MaskSwitchAbove = 80;
     public const float ResultDelaySeconds = 0.5f;
     public const float SliderTweenSeconds = 2f;
+
+    /// <summary>A pass first turns the camera round the finished head for this long, then shows the result.</summary>
+    public const float RevealSeconds = 1.6f;
     public const string TaskCompleteTerm = "Task Complete";
     public const string TaskFailedTerm = "Task Failed";
     public const string FinishButtonTween = "Animate_Finish_Btn";
@@ -60,13 +64,26 @@ public sealed class Summary_Calculator : SceneComponent
     /// <summary>The whole accuracy of the last live display.</summary>
     public int tempInt;
 
+    /// <summary>Mask patches applied, each once; the peel makes the mask full and one more.</summary>
+    public float Mask_Count;
+
+    /// <summary>The mask's share: painting it covers the first half, peeling it the second.</summary>
+    public float Mask_Progress;
+
+    /// <summary>The level has a face mask to apply and peel.</summary>
+    public bool Mask_Task;
+
+    /// <summary>True once the mask has been peeled.</summary>
+    public bool Mask_Peeled;
+
     /// <summary>True once the required accuracy has been signalled.</summary>
     public bool vibrate;
 
-    public static Summary_Calculator? Instance => ManagerInstance<Summary_Calculator>.Read(search: true);
+    public static Summary_Calculator? Instance(Engine engine) => ManagerInstance<Summary_Calculator>.Read(engine, search: true);
 
     private static readonly string[] Percentages = MakePercentages();
     private IFaceMaskSwitch? _mask;
+    private bool _maskSwitched;
 
     protected override void OnCreate() => ManagerInstance<Summary_Calculator>.Claim(this);
 
@@ -74,13 +91,14 @@ public sealed class Summary_Calculator : SceneComponent
 
     protected override void OnStart()
     {
+        if (Engine.FindFirst<IFaceMaskSwitch>() is not null) Mask_Task = true;
         req_accuracy = RequiredOf(Level());
         if (Player_Required_Accuracy is not null) Player_Required_Accuracy.Text = req_accuracy.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     protected override void OnUpdate()
     {
-        float d = Pos_Progress - Neg_Progress;
+        float d = Accuracy();
         // An infinite or undefined share (a cut against a total of 0) keeps the label and the figure as they were.
         if (float.IsFinite(d)) tempInt = (int)d;
         else if (float.IsPositiveInfinity(d)) tempInt = int.MaxValue;
@@ -108,25 +126,46 @@ public sealed class Summary_Calculator : SceneComponent
         Neg_Progress = Negative_Count / Total_Neg_Colliders * 100f;
     }
 
-    /// <summary>One mask patch applied (or the peel done). Past 80 on the last frame the mask turns whole and the view moves to the peel.</summary>
+    /// <summary>
+    /// One new mask patch applied (or the peel done). Once the patches cover 81 % of the face (or more than the
+    /// level's own requirement, if higher) the mask turns whole and the view moves to the peel. The mask's share
+    /// is kept apart from the strands', so neither can carry the other.
+    /// </summary>
     public void Applying_Mask()
     {
-        Positive_Count += 1;
-        Pos_Progress = Positive_Count / FullMaskPatches * 100f;
-        if (tempInt <= MaskSwitchAbove) return;
+        Mask_Task = true;
+        Mask_Count += 1;
+        float coverage = MathF.Min(Mask_Count, FullMaskPatches) / FullMaskPatches * 100f;
+        Mask_Progress = Mask_Peeled ? Mask_Count / FullMaskPatches * 100f : coverage * 0.5f;
+        if (Mask_Peeled || _maskSwitched || (int)coverage <= MathF.Max(MaskSwitchAbove, req_accuracy)) return;
+        _maskSwitched = true;
         FaceMask()?.Change_Mask();
         if (Seam<IOrbitCamera>.Read(Engine) is { } orbit) orbit.Mask_Peeling();
         else Engine.Log.Error(NoCameraError);
     }
 
+    /// <summary>The peel is done: the mask counts as full and peeled.</summary>
     public void Mask_Peeling_Complete()
     {
-        Positive_Count = FullMaskPatches;
+        Mask_Peeled = true;
+        Mask_Count = FullMaskPatches;
         Applying_Mask();
     }
 
+    /// <summary>
+    /// The live figure: the strands' share (wanted minus unwanted), the mask's share, or on a level with both
+    /// their mean.
+    /// </summary>
+    public float Accuracy()
+    {
+        bool strands = Total_Pos_Colliders > 0 || Total_Neg_Colliders > 0;
+        float cut = Pos_Progress - Neg_Progress;
+        if (!Mask_Task) return cut;
+        return strands ? (cut + Mask_Progress) * 0.5f : Mask_Progress;
+    }
+
     /// <summary>Must run before <see cref="Show_Summary"/>.</summary>
-    public void Calculte_Progress() => Final_Progress = Pos_Progress - Neg_Progress;
+    public void Calculte_Progress() => Final_Progress = Accuracy();
 
     public void Show_Required_Accuracy()
     {
@@ -142,20 +181,26 @@ public sealed class Summary_Calculator : SceneComponent
 
     public void Double_Reward()
     {
-        DataManager.Instance?.SetCash(UIManager.LevelReward);
-        Static_Methods.Rewarded_Ad();
+        DataManager.Instance(Engine)?.SetCash(UIManager.LevelReward);
+        Static_Methods.Rewarded_Ad(Engine);
     }
 
     private IEnumerator Result()
     {
         yield return Wait.Seconds(ResultDelaySeconds);
         if (Time_Taken is not null && Timer is not null) Time_Taken.Text = Timer.Text;
-        if (Final_Progress >= RequiredOf(Level())) Pass(skipped: false);
+        bool passed = Final_Progress >= RequiredOf(Level());
+        if (passed && Seam<ICameraReveal>.Read(Engine) is { } reveal)
+        {
+            reveal.Reveal(RevealSeconds);
+            yield return Wait.Seconds(RevealSeconds);
+        }
+        if (passed) Pass(skipped: false);
         else Fail();
         var slider = ProgressSlider;
         if (slider is not null)
         {
-            Tweens.Float(() => slider.Value, v => slider.Value = v, Final_Progress, SliderTweenSeconds)
+            Tweens.Float(Engine, () => slider.Value, v => slider.Value = v, Final_Progress, SliderTweenSeconds)
                 .SetEase(Ease.Linear).SetRealTime().SetLink(slider.Object);
         }
     }
@@ -169,25 +214,25 @@ public sealed class Summary_Calculator : SceneComponent
 
     private void Pass(bool skipped)
     {
-        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(TaskCompleteTerm);
+        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(Engine, TaskCompleteTerm);
         if (Cash_Earned is not null) Cash_Earned.Text = "500";
         SetDoubleReward(visible: true);
         Completion(0)?.SetActive(true);
         Next_Btn?.SetActive(true);
-        var hud = UIManager.Instance;
+        var hud = UIManager.Instance(Engine);
         if (hud is not null) hud.Level_Completed(skipped);
         else Engine.Log.Error("Summary_Calculator: no UIManager; the level's reward is not paid");
     }
 
     private void Fail()
     {
-        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(TaskFailedTerm);
+        if (Summary_Text is not null) Summary_Text.Text = GameText.Get(Engine, TaskFailedTerm);
         TweenRunner.Of(Engine).Restart(RestartButtonTween);
         if (Cash_Earned is not null) Cash_Earned.Text = "0";
         SetDoubleReward(visible: false);
         Completion(1)?.SetActive(true);
         Next_Btn?.SetActive(false);
-        var hud = UIManager.Instance;
+        var hud = UIManager.Instance(Engine);
         if (hud is not null) hud.Level_Failed();
         else Engine.Log.Error("Summary_Calculator: no UIManager; the failure is not reported");
     }
@@ -225,7 +270,7 @@ public sealed class Summary_Calculator : SceneComponent
         return 0f;
     }
 
-    private static int Level() => DataManager.Instance?.Data.CurrentLevel ?? 0;
+    private int Level() => DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
 
     private static string[] MakePercentages()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barbershop.Core.Gameplay;
 using Barbershop.Platform.Animation;
+using Barbershop.Platform.Audio;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
@@ -11,7 +12,9 @@ namespace Barbershop.Haircut.Summary;
 
 /// <summary>
 /// The mask-peel gesture on the whole face mask: a swipe to the right that started on the mask peels it,
-/// clears the mask skin and, 1.5 s later, counts the mask as done.
+/// clears the mask skin and, 1.5 s later, counts the mask as done. On the desktop the swipe is a drag with the
+/// left button (the middle button turns the camera). The whole mask appears once the patches cover the face, so
+/// the peel hint is shown then.
 /// </summary>
 public sealed class SwipeDetector : SceneComponent
 {
@@ -24,6 +27,9 @@ public sealed class SwipeDetector : SceneComponent
 
     public Animator? anim;
 
+    /// <summary>The sound of the mask coming off.</summary>
+    public AudioSource? PeelSound;
+
     public Vector2 fingerDownPosition;
     public Vector2 fingerUpPosition;
     public float minDistanceForSwipe = 20f;
@@ -32,20 +38,26 @@ public sealed class SwipeDetector : SceneComponent
     public SceneObject? Peel_Tutorial;
 
     private Action? _peeled;
+    private bool _peelStarted;
 
-    /// <summary>Every swipe detected, whether or not it peels.</summary>
-    public static event Action<SwipeData> OnSwipe
-    {
-        add => Listeners().Handlers += value;
-        remove => Listeners().Handlers -= value;
-    }
+    /// <summary>Hears every swipe detected in <paramref name="engine"/>, whether or not it peels.</summary>
+    public static void OnSwipe(Engine engine, Action<SwipeData> handler) => SwipeListeners.Of(engine).Handlers += handler;
+
+    public static void OffSwipe(Engine engine, Action<SwipeData> handler) => SwipeListeners.Of(engine).Handlers -= handler;
 
     protected override void OnCreate()
     {
         var tagged = Engine.FindWithTag(CameraTag);
         customerCamera = tagged.Count > 0 ? tagged[0].GetComponentInChildren<Camera>() : null;
         if (customerCamera is null) Engine.Log.Warn($"SwipeDetector: no camera tagged {CameraTag}");
-        Peel_Tutorial = GameManager.Instance?.Tutorail;
+    }
+
+    // The scene is built before its root's hint is assigned, and the whole mask starts hidden: read the hint
+    // when the mask shows.
+    protected override void OnEnable()
+    {
+        if (_peelStarted) return;
+        Peel_Tutorial ??= GameManager.Instance(Engine)?.Tutorail;
         Peel_Tutorial?.SetActive(true);
     }
 
@@ -54,8 +66,7 @@ public sealed class SwipeDetector : SceneComponent
         var input = Engine.Input;
         if (!input.Mobile)
         {
-            // The held middle button peels at once; while a peel is on its way it is not started again.
-            if (input.GetMouseButton(2) && !IsInvoking(nameof(Mask_Peeled))) Peel();
+            ReadMouse(input);
             return;
         }
         for (int i = 0; i < input.TouchCount; i++)
@@ -81,25 +92,46 @@ public sealed class SwipeDetector : SceneComponent
         if (onMask) DetectSwipe();
     }
 
+    // The left button plays the finger: down, moved, up.
+    private void ReadMouse(InputState input)
+    {
+        var at = input.MousePosition;
+        if (input.GetMouseButtonDown(0))
+        {
+            fingerUpPosition = at;
+            fingerDownPosition = at;
+            onMask = StartsOnMask(at);
+        }
+        else if (input.GetMouseButton(0))
+        {
+            fingerDownPosition = at;
+            if (onMask) DetectSwipe();
+        }
+        else if (input.GetMouseButtonUp(0))
+        {
+            fingerDownPosition = at;
+            onMask = false;
+        }
+    }
+
     public void Mask_Peeled()
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is not null) renderer.Enabled = false;
-        var summary = Summary_Calculator.Instance;
+        var summary = Summary_Calculator.Instance(Engine);
         if (summary is null)
         {
             Engine.Log.Error("SwipeDetector: no Summary_Calculator to count the peel");
             return;
         }
-        summary.Positive_Count = Summary_Calculator.FullMaskPatches;
-        summary.Applying_Mask();
+        summary.Mask_Peeling_Complete();
     }
 
     private bool StartsOnMask(Vector2 screen)
     {
         if (customerCamera is null) return false;
         var ray = customerCamera.ScreenPointToRay(screen);
-        return Physics.Raycast(ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit) && hit.Object.CompareTag(MaskTag);
+        return Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit) && hit.Object.CompareTag(MaskTag);
     }
 
     private void DetectSwipe()
@@ -124,13 +156,16 @@ public sealed class SwipeDetector : SceneComponent
 
     private void Peel()
     {
+        // One peel: a second swipe while the mask comes off would count it again.
+        if (_peelStarted) return;
+        _peelStarted = true;
+        PeelSound?.Play();
         if (SceneObject.Alive(Peel_Tutorial) && Peel_Tutorial!.ActiveSelf) Peel_Tutorial.SetActive(false);
         anim?.CrossFade(RemoveState, RemoveFadeSeconds);
-        GameManager.Instance?.Clear_Skin();
+        GameManager.Instance(Engine)?.Clear_Skin();
         _peeled ??= Mask_Peeled;
         Invoke(nameof(Mask_Peeled), PeeledAfterSeconds, _peeled);
     }
 
-    private static SwipeListeners Listeners() =>
-        SwipeListeners.Of(Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
+    private SwipeListeners Listeners() => SwipeListeners.Of(Engine);
 }

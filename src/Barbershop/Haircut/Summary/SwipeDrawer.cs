@@ -17,17 +17,17 @@ public sealed class SwipeDrawer : SceneComponent
         _line = GetComponent<LineRenderer>();
         if (_line is not null) _line.PositionCount = 2;
         _handler = Draw;
-        SwipeDetector.OnSwipe += _handler;
+        SwipeDetector.OnSwipe(Engine, _handler);
     }
 
     protected override void OnDestroyed()
     {
-        if (_handler is not null) SwipeDetector.OnSwipe -= _handler;
+        if (_handler is not null) SwipeDetector.OffSwipe(Engine, _handler);
     }
 
     private void Draw(SwipeData data)
     {
-        var cam = Camera.Main;
+        var cam = Camera.MainOf(Engine);
         if (_line is null || cam is null || !Alive(this)) return;
         _line.SetPosition(0, cam.ScreenToWorldPoint(new Vector3(data.StartPosition, zOffset)));
         _line.SetPosition(1, cam.ScreenToWorldPoint(new Vector3(data.EndPosition, zOffset)));

@@ -10,11 +10,11 @@ public sealed class SwipeLogger : SceneComponent
     protected override void OnCreate()
     {
         _handler = data => Engine.Log.Info("Swipe in Direction: " + data.Direction);
-        SwipeDetector.OnSwipe += _handler;
+        SwipeDetector.OnSwipe(Engine, _handler);
     }
 
     protected override void OnDestroyed()
     {
-        if (_handler is not null) SwipeDetector.OnSwipe -= _handler;
+        if (_handler is not null) SwipeDetector.OffSwipe(Engine, _handler);
     }
 }

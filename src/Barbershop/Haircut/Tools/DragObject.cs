@@ -33,6 +33,16 @@ public sealed class DragObject : SceneComponent
     public const float FloatRate = 10f;
     public const float HintDelaySeconds = 3f;
 
+    /// <summary>Cut sounds vary this much in pitch either way, so a run of cuts never sounds like a loop.</summary>
+    public const float PitchSpread = 0.06f;
+
+    /// <summary>Each good cut in a row lifts the pitch a little, up to <see cref="MaxStreakPitch"/>; a bad one starts over.</summary>
+    public const float StreakPitchStep = 0.004f;
+    public const float MaxStreakPitch = 0.1f;
+
+    /// <summary>A clipper takes many pieces a frame: at most one cut sound this often.</summary>
+    public const float CutSoundGapSeconds = 0.05f;
+
     public bool CanControl;
     public bool canMove = true;
     public float DivideVal = 9f;
@@ -42,6 +52,9 @@ public sealed class DragObject : SceneComponent
     public Vector3 Offset;
     public Quaternion rotaion_Offset = Quaternion.Identity;
     public AudioSource? PropSound;
+
+    /// <summary>Plays the cutter's snip or bite, one at a time over the running sound.</summary>
+    public AudioSource? CutSound;
     public bool useAnimations;
     public string[] animationNames = { "Press", "Release" };
     public Vector3 Slider_Offset = new(0f, 0.08f, 0f);
@@ -51,6 +64,10 @@ public sealed class DragObject : SceneComponent
     public HairCutter?[] Cutters = Array.Empty<HairCutter?>();
     public SceneObject? Tutorail;
     public int Tutorail_Level_index = -1;
+
+    /// <summary>The tutorial flag that says the hint is still due; below 0 it is <see cref="Tutorail_Level_index"/>.
+    /// The tutorial levels' flags are not their level numbers (level 2 clears flag 4, level 3 flag 6).</summary>
+    public int Tutorail_Flag_index = -1;
     public bool Face_Wash;
     public TweenAnimation? cap;
 
@@ -65,6 +82,12 @@ public sealed class DragObject : SceneComponent
     public Vector3 mOffset;
     public RaycastHit Temp_Pos;
 
+    /// <summary>Good cuts in a row.</summary>
+    public int Good_Streak;
+
+    /// <summary>Game time of the last cut sound.</summary>
+    public double Last_Cut_Sound = double.NegativeInfinity;
+
     private int _pointer = -1;
     private Action? _showHint;
     private string? _hintId;
@@ -74,9 +97,10 @@ public sealed class DragObject : SceneComponent
     protected override void OnStart()
     {
         camManager ??= Seam<IOrbitCamera>.Read(Engine);
-        cam ??= camManager?.ViewCamera ?? Camera.Main;
-        StartSlider ??= UIManager.Instance?.StartSlider;
+        cam ??= camManager?.ViewCamera ?? Camera.MainOf(Engine);
+        StartSlider ??= UIManager.Instance(Engine)?.StartSlider;
         fader ??= Object.GetComponentInChildren<Mesh_Fader>(includeInactive: true);
+        UseRunningSound();
     }
 
     // ---- bound by the scene content ----
@@ -89,19 +113,48 @@ public sealed class DragObject : SceneComponent
         Cutter = Cutters[index];
         Cutter?.Object.SetActive(true);
         if ((uint)index < (uint)Hair_Particles.Length) Hair_Particle = Hair_Particles[index];
+        UseRunningSound();
+    }
+
+    /// <summary>
+    /// A cut answers at once: the cutter's sound on this frame, a little higher or lower each time and rising
+    /// through a run of good cuts.
+    /// </summary>
+    public void Cut_Feedback(bool good)
+    {
+        Good_Streak = good ? Good_Streak + 1 : 0;
+        var clip = Cutter?.CutSound;
+        var source = CutSound;
+        if (clip is null || source is null) return;
+        double now = Engine.Clock.Time;
+        if (now - Last_Cut_Sound < CutSoundGapSeconds) return;
+        Last_Cut_Sound = now;
+        var random = Engine.Random;
+        source.Pitch = 1f + random.Range(-PitchSpread, PitchSpread) + MathF.Min(Good_Streak * StreakPitchStep, MaxStreakPitch);
+        source.PlayOneShot(clip, random.Range(0.8f, 1f));
+    }
+
+    private void UseRunningSound()
+    {
+        var sound = PropSound;
+        if (sound is null) return;
+        var clip = Cutter?.RunningSound;
+        if (ReferenceEquals(sound.Clip, clip)) return;
+        if (sound.IsPlaying) sound.Stop();
+        sound.Clip = clip;
     }
 
     public void Change_Pos(Transform Pos) => Transform.SetPositionAndRotation(Pos.Position, Pos.Rotation);
 
     public void Show_Tutorail()
     {
-        if (CurrentLevel() != Tutorail_Level_index || !TutorialPending(Tutorail_Level_index)) return;
+        if (CurrentLevel() != Tutorail_Level_index || !TutorialPending(Tutorail_Flag_index >= 0 ? Tutorail_Flag_index : Tutorail_Level_index)) return;
         if (Tutorail is null) return;
         Tutorail.SetActive(true);
         _hintId ??= "Tutorail_" + Tutorail_Level_index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var hintTweens = Tutorail.GetComponent<TweenAnimation>();
         if (hintTweens is not null) hintTweens.RestartById(_hintId);
-        else Tweens.Restart(_hintId);
+        else Tweens.Restart(Engine, _hintId);
     }
 
     public void Play_HairParticle()
@@ -172,7 +225,7 @@ public sealed class DragObject : SceneComponent
         {
             Transform.Position = FingerWorld(at) + mOffset;
             var ray = cam.ScreenPointToRay(at);
-            if (Physics.Raycast(ray.Origin, ray.Direction, RayLength, skinLayer, out var hit, hitTriggers: false)
+            if (Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, skinLayer, out var hit, hitTriggers: false)
                 && (hit.Object.CompareTag(FaceTag) || hit.Object.CompareTag(HairTag)))
             {
                 PropStates = States.Shaving;
@@ -184,7 +237,7 @@ public sealed class DragObject : SceneComponent
         // Offset's y points up the screen; screen pixels count down.
         var aimAt = new Vector2(at.X + Offset.X, at.Y - Offset.Y);
         var faceRay = cam.ScreenPointToRay(aimAt);
-        if (!Physics.Raycast(faceRay.Origin, faceRay.Direction, RayLength, skinLayer, out var face, hitTriggers: false))
+        if (!Physics.Raycast(Engine, faceRay.Origin, faceRay.Direction, RayLength, skinLayer, out var face, hitTriggers: false))
         {
             HideSlider(resetValue: true);
             if (Cutter is not null) Cutter.canCut = false;
@@ -263,7 +316,7 @@ public sealed class DragObject : SceneComponent
     {
         if (cam is null) return false;
         var ray = cam.ScreenPointToRay(at);
-        if (!Physics.Raycast(ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit, hitTriggers: false)) return false;
+        if (!Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit, hitTriggers: false)) return false;
         for (var t = hit.Transform; t is not null; t = t.Parent)
             if (ReferenceEquals(t, Transform)) return true;
         return false;
@@ -324,11 +377,11 @@ public sealed class DragObject : SceneComponent
 
     private static Vector3 AnyUp(Vector3 normal) => MathF.Abs(normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
 
-    private int CurrentLevel() => DataManager.Instance?.Data.CurrentLevel ?? 0;
+    private int CurrentLevel() => DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
 
-    private static bool TutorialPending(int index)
+    private bool TutorialPending(int index)
     {
-        var flags = DataManager.Instance?.Data.Show_Tutorial;
+        var flags = DataManager.Instance(Engine)?.Data.Show_Tutorial;
         return flags is not null && (uint)index < (uint)flags.Length && flags[index];
     }
 }

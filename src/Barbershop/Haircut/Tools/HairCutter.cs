@@ -1,6 +1,7 @@
 using Barbershop.Haircut.Strands;
 using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Animation;
+using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
 
@@ -22,6 +23,12 @@ public sealed class HairCutter : SceneComponent, ITriggerHandler
     public DragObject? Prop;
     public bool canCut;
 
+    /// <summary>Loops while the edge is live (the clipper's motor); none for blades that only snip.</summary>
+    public AudioClip? RunningSound;
+
+    /// <summary>Played on each cut (a snip, a bite, a squelch).</summary>
+    public AudioClip? CutSound;
+
     public SceneObject? Hair;
     public Hair_Collider? hair_Manager;
 
@@ -35,9 +42,13 @@ public sealed class HairCutter : SceneComponent, ITriggerHandler
         {
             if (!obj.CompareTag(tags[i])) continue;
 
-            if (obj.CompareTag(FaceMaskTag))
+            var counter = obj.GetComponent<Hair_Collider>();
+            bool mask = obj.CompareTag(FaceMaskTag);
+            bool fresh = true;
+            if (mask)
             {
-                obj.GetComponent<Hair_Collider>()?.Apply_Mask();
+                fresh = counter is null || !counter.Applied;
+                counter?.Apply_Mask();
             }
             else
             {
@@ -47,10 +58,12 @@ public sealed class HairCutter : SceneComponent, ITriggerHandler
             if (obj.CompareTag(EyebrowTag))
             {
                 StartSnip(obj);
+                Prop?.Cut_Feedback(good: true);
                 return;
             }
 
-            if (!obj.CompareTag(FaceMaskTag)) obj.GetComponent<StrandItem>()?.Cut();
+            if (!mask) obj.GetComponent<StrandItem>()?.Cut();
+            if (fresh) Prop?.Cut_Feedback(mask || (counter?.isPositive ?? true));
             Prop?.Play_HairParticle();
         }
     }
@@ -81,7 +94,7 @@ public sealed class HairCutter : SceneComponent, ITriggerHandler
         }
         SetOwnCollider(true);
         if (Prop is not null) Prop.canMove = true;
-        var manager = hair_Manager?.Manager ?? Summary.Summary_Calculator.Instance;
+        var manager = hair_Manager?.Manager ?? Summary.Summary_Calculator.Instance(Engine);
         if (manager is not null && Alive(manager)) manager.Positive_Cut();
         SetPropCollider(true);
         Prop?.Play_HairParticle();

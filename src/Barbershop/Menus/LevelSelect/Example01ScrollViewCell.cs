@@ -39,15 +39,34 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
     /// <summary>Optional badge shown on open cards only.</summary>
     public SceneObject? Start_Badge;
 
+    private Example01CellDto? _shown;
+    private Platform.Localization.Localization? _language;
+    private Action? _relabel;
+
     protected override void OnStart() => FindButton();
+
+    // The card's words follow a change of language at once, not only when the carousel binds it again.
+    protected override void OnEnable()
+    {
+        _language = GameText.For(Engine);
+        _relabel ??= () => { if (_shown is not null) UpdateContent(_shown); };
+        _language.LanguageChanged += _relabel;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_language is not null && _relabel is not null) _language.LanguageChanged -= _relabel;
+        _language = null;
+    }
 
     private UiButton? FindButton() => btn ??= Object.GetComponentInChildren<UiButton>(includeInactive: true);
 
     public void UpdateContent(Example01CellDto itemData)
     {
+        _shown = itemData;
         if (message is not null) message.Text = GameText.For(Engine).Get(itemData.Message, fixRightToLeft: true);
         index = itemData.index;
-        if (title is not null) title.Text = index >= 0 && index < LevelTable.Count ? GameText.Get(LevelTable.Get(index).TitleTerm) : "";
+        if (title is not null) title.Text = index >= 0 && index < LevelTable.Count ? GameText.Get(Engine, LevelTable.Get(index).TitleTerm) : "";
         if (levelImg is not null)
         {
             if (index >= 0 && index < level_imgs.Length) levelImg.Texture = level_imgs[index];
@@ -64,7 +83,7 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
             // Pose now, so the card stands where this report says in the very frame it is drawn.
             animator.Advance(0f);
         }
-        int unlocked = DataManager.Instance?.Data.UnlockedLevel ?? 0;
+        int unlocked = DataManager.Instance(Engine)?.Data.UnlockedLevel ?? 0;
         var button = FindButton();
         bool locked = index > unlocked;
         Lock?.SetActive(locked);
@@ -73,23 +92,23 @@ public sealed class Example01ScrollViewCell : SceneComponent, ICarouselCell
         Watch_Video_Btn?.SetActive(index == unlocked + 1);
     }
 
-    public void Select_Level() => LevelSelection.Instance?.Level_Selected(index);
+    public void Select_Level() => LevelSelection.Instance(Engine)?.Level_Selected(index);
 
     public void Watch_Video_To_Unlock()
     {
         OnClickSound();
-        var data = DataManager.Instance;
+        var data = DataManager.Instance(Engine);
         if (data is not null)
         {
             data.Data.UnlockedLevel += 1;
             data.SaveAndLoad();
         }
-        LevelSelection.Instance?.Update_UI();
+        LevelSelection.Instance(Engine)?.Update_UI();
         // The pressed button goes away with the unlock; only that button, never whatever else was pressed last.
         var ui = UiSystem.Of(Engine);
         var selected = ui.Selected;
         if (selected is not null && Watch_Video_Btn is not null && selected.Transform.IsChildOf(Watch_Video_Btn.Transform)) selected.SetActive(false);
-        Static_Methods.Rewarded_Ad();
+        Static_Methods.Rewarded_Ad(Engine);
     }
 
     public void OnClickSound() => MenuClickSound.PlayOn(Engine);

@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Collections;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Instances;
@@ -38,7 +39,7 @@ public sealed class LevelSelection : SceneComponent
     /// <summary>The carousel, asked to report its cells again after an unlock.</summary>
     public SnapCarousel? Scroller;
 
-    public static LevelSelection? Instance => ManagerInstance<LevelSelection>.Read(search: true);
+    public static LevelSelection? Instance(Engine engine) => ManagerInstance<LevelSelection>.Read(engine, search: true);
 
     /// <summary>True from a level pick or Back until the scene changes.</summary>
     public bool IsChangingScene { get; private set; }
@@ -52,14 +53,14 @@ public sealed class LevelSelection : SceneComponent
         var cells = Example01CellDto.ForLevels(Cell_Lenght);
         if (scrollView is not null) scrollView.UpdateData(cells);
         else Engine.Log.Warn("LevelSelection has no scroll view to fill");
-        Static_Methods.Analytics(ScreenName);
+        Static_Methods.Analytics(Engine, ScreenName);
     }
 
     public void Level_Selected(int level)
     {
         // One scene change at a time: a second tap during the ad wait would stack a second load.
         if (IsChangingScene) return;
-        DataManager.Instance?.Set_Level(level);
+        DataManager.Instance(Engine)?.Set_Level(level);
         OnClickSound();
         IsChangingScene = true;
         StartSequence(LoadWithAd(GameplayScene));
@@ -79,13 +80,12 @@ public sealed class LevelSelection : SceneComponent
     public void RateUs()
     {
         OnClickSound();
-        // The rating page belongs to the ad facade; until it offers one the press is only noted.
-        Engine.Log.Debug("LevelSelection.RateUs: no rating page is available");
+        StorePages.ShowRating(Engine);
     }
 
     public void Open_Shop()
     {
-        var shop = Shop_Manager.Instance;
+        var shop = Shop_Manager.Instance(Engine);
         if (shop is not null) shop.Open_Shop();
         else if (!ShopOpener.TryOpen(Engine)) Engine.Log.Warn("LevelSelection.Open_Shop: there is no shop panel");
     }
@@ -97,7 +97,7 @@ public sealed class LevelSelection : SceneComponent
         loading?.SetActive(true);
         SetCaption("Ad is loading...");
         yield return Wait.Seconds(1f);
-        Static_Methods.Interstitial_Ad();
+        Static_Methods.Interstitial_Ad(Engine);
         SetCaption("loading");
         yield return Wait.Seconds(3f);
         yield return LoadScene(scene);
@@ -138,6 +138,6 @@ public sealed class LevelSelection : SceneComponent
 
     private void SetCaption(string term)
     {
-        if (loading_Text is not null) loading_Text.Text = GameText.Get(term);
+        if (loading_Text is not null) loading_Text.Text = GameText.Get(Engine, term);
     }
 }

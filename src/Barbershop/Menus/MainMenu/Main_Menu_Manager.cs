@@ -160,7 +160,7 @@ public sealed class Main_Menu_Manager : SceneComponent
 
     private void ShowAudioSwitches()
     {
-        var manager = MusicManager.instance;
+        var manager = MusicManager.instance(Engine);
         if (manager is null)
         {
             // The persistent music manager is made with the first scene; without it the switches show nothing.
@@ -191,7 +191,7 @@ public sealed class Main_Menu_Manager : SceneComponent
     {
         try
         {
-            var manager = MusicManager.instance;
+            var manager = MusicManager.instance(Engine);
             if (manager is not null) call(manager);
         }
         catch (Exception e)
@@ -205,7 +205,7 @@ public sealed class Main_Menu_Manager : SceneComponent
         if (loading is not null) loading.SetActive(true);
         SetCaption("Ad_Is_Loading");
         yield return Wait.Seconds(1f);
-        Static_Methods.Interstitial_Ad();
+        Static_Methods.Interstitial_Ad(Engine);
         SetCaption("Loading");
         yield return Wait.Seconds(3f);
         var op = Engine.Scenes.LoadSceneAsync(scene);

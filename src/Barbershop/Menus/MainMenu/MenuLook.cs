@@ -19,6 +19,49 @@ public static class MenuLook
     public static readonly Color Muted = Color.FromHex("#9C8B7A");
     public const float FadeSeconds = 0.6f;
 
+    /// <summary>Canvas units a card keeps clear of the window's edge when it has to shrink.</summary>
+    public const float EdgeMargin = 24;
+
+    /// <summary>
+    /// A root canvas for a menu screen: scaled by the window's shorter side, so text and buttons keep their size in
+    /// every window shape and a narrow or portrait window gets a narrower canvas for the screen to reflow into.
+    /// </summary>
+    public static Canvas Canvas(Engine engine, string name, int sortOrder = 0)
+    {
+        var canvas = UiFactory.Canvas(engine, name, sortOrder);
+        canvas.Scaling = CanvasScaling.ShorterSide;
+        return canvas;
+    }
+
+    /// <summary>Moves a button to <paramref name="offset"/> from its anchor.</summary>
+    public static void Move(UiButton button, Vector2 offset) => button.Layout.AnchoredPosition = offset;
+
+    /// <summary>Shrinks a centred card (never grows it) so that it fits the canvas of <paramref name="canvas"/> units with a margin.</summary>
+    public static void FitInside(SceneObject card, Vector2 canvas)
+    {
+        var size = RectLayout.Of(card).SizeDelta;
+        float s = MathF.Min(1f, MathF.Min((canvas.X - 2 * EdgeMargin) / size.X, (canvas.Y - 2 * EdgeMargin) / size.Y));
+        card.Transform.LocalScale = new Vector3(s, s, 1);
+        // The card's shadow and its dimmer's siblings follow the card.
+        var shadow = card.Transform.Parent?.Find("Card Shadow");
+        if (shadow is not null) shadow.LocalScale = new Vector3(s, s, 1);
+    }
+
+    private static Texture2D? _tick;
+
+    /// <summary>A white check mark on clear, drawn as two thick strokes.</summary>
+    public static Texture2D TickTexture()
+    {
+        if (_tick is not null) return _tick;
+        var tex = new Texture2D(96, 96, "Tick") { ClampEdges = true };
+        var p = new PixelPainter(tex);
+        p.Clear(Color.White.WithAlpha(0));
+        p.Line(16, 50, 39, 73, 15, Color.White);
+        p.Line(39, 73, 81, 25, 15, Color.White);
+        tex.Apply();
+        return _tick = tex;
+    }
+
     /// <summary>A translated label: sets the text now and again whenever the language changes.</summary>
     public static UiText Localize(UiText text, string term)
     {
@@ -82,7 +125,7 @@ public static class MenuLook
     /// </summary>
     public static SceneObject FadeCover(Engine engine)
     {
-        var canvas = UiFactory.Canvas("Fade Canvas", sortOrder: 100);
+        var canvas = Canvas(engine, "Fade Canvas", sortOrder: 100);
         var cover = UiFactory.Image(canvas.Object, "FadeImg", Color.Black);
         cover.HitTarget = false;
         cover.Object.AddComponent(new TweenAnimation
@@ -103,13 +146,13 @@ public static class MenuLook
     /// <summary>The loading panel: teal backdrop, a turning pole, the caption and the percentage. Starts hidden.</summary>
     public static SceneObject LoadingPanel(Engine engine, out UiText caption, out UiText percent)
     {
-        var canvas = UiFactory.Canvas("Loading Canvas", sortOrder: 90);
+        var canvas = Canvas(engine, "Loading Canvas", sortOrder: 90);
         var panel = new SceneObject("loading", canvas.Object.Transform);
         RectLayout.Of(panel).Stretch();
         BrandArt.BuildBackdrop(panel);
         BrandArt.BuildPole(panel, "Loading Pole", new Vector2(0, -90), 420);
         caption = Localize(UiFactory.Text(panel, "Loading_Text", "", 62), "Loading");
-        caption.Layout.Place(new Vector2(0.5f, 1f), new Vector2(1200, 80), new Vector2(0, -220));
+        caption.Layout.Place(new Vector2(0.5f, 1f), new Vector2(1000, 80), new Vector2(0, -220));
         percent = UiFactory.Text(panel, "progress_Text", "0%", 54);
         percent.Layout.Place(new Vector2(0.5f, 1f), new Vector2(400, 70), new Vector2(0, -130));
         percent.Color = UiPalette.Amber;

@@ -29,7 +29,7 @@ public sealed class Mode_Selection : SceneComponent
 
     protected override void OnStart()
     {
-        var data = DataManager.Instance?.Data;
+        var data = DataManager.Instance(Engine)?.Data;
         if (data is null)
         {
             Engine.Log.Warn("Mode_Selection: no progress record; the second mode stays locked");

@@ -18,7 +18,7 @@ public static class StandInScreen
     public static SceneObject Build(Engine engine, string titleTerm, string noteTerm, params (string Term, string Scene, bool Main)[] buttons)
     {
         MenuLook.MenuCamera(engine);
-        var canvas = UiFactory.Canvas(titleTerm + " Canvas");
+        var canvas = UiFactory.Canvas(engine, titleTerm + " Canvas");
         var root = canvas.Object;
         BrandArt.BuildBackdrop(root);
         BrandArt.BuildPole(root, "Pole Left", new Vector2(-760, -20), 520);

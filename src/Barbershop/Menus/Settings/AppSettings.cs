@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Globalization;
 using Barbershop.Core.Instances;
 using Barbershop.Platform.Device;
@@ -23,18 +24,16 @@ public sealed class AppSettings : SceneComponent
     private Camera? _mainCamera;
 
     /// <summary>The latest one made (each scene that carries one takes over).</summary>
-    public static AppSettings? Instance => ManagerInstance<AppSettings>.Read(search: false);
+    public static AppSettings? Instance(Engine engine) => ManagerInstance<AppSettings>.Read(engine, search: false);
 
     /// <summary>The main camera of the scene <see cref="Instance"/> was made in.</summary>
-    public static Camera? MainCamera => Instance?._mainCamera;
+    public static Camera? MainCamera(Engine engine) => Instance(engine)?._mainCamera;
 
     protected override void OnCreate()
     {
-#if DEBUG
-        Engine.Log.Debug("AppManager initializing");
-#endif
+        Engine.Log.Info("AppManager initializing");
         ManagerInstance<AppSettings>.Overwrite(this);
-        _mainCamera = Camera.Main;
+        _mainCamera = Camera.MainOf(Engine);
         maxRenderSize = RenderRes._720p;
 
         var device = DeviceInfo.Of(Engine);
@@ -42,9 +41,7 @@ public sealed class AppSettings : SceneComponent
         int memory = device.SystemMemoryMb;
 
         float scale = Math.Clamp(TargetWidth(maxRenderSize, screenWidth) / (float)screenWidth, minScale, 1f);
-#if DEBUG
-        Engine.Log.Debug(string.Format(CultureInfo.InvariantCulture, "Settings render scale to {0}% based on {1}", scale * 100f, maxRenderSize));
-#endif
+        Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Settings render scale to {0}% based on {1}", scale * 100f, maxRenderSize));
         maxScale = scale;
         bool lowMemory = memory <= LowMemoryDevice;
         var render = RenderSettings.Of(Engine);

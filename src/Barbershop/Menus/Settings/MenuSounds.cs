@@ -1,3 +1,4 @@
+using Barbershop.Core.Sounds;
 using Barbershop.Platform.Audio;
 
 namespace Barbershop.Menus.Settings;

@@ -11,7 +11,7 @@ public sealed class MusicChecker : SceneComponent
 
     protected override void OnStart()
     {
-        var manager = MusicManager.instance;
+        var manager = MusicManager.instance(Engine);
         if (manager is null) return;
         if (manager.BgAudio is not null)
         {

@@ -1,4 +1,6 @@
 using Barbershop.Core.Instances;
+using Barbershop.Core.Seams;
+using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Scenes;
@@ -10,7 +12,7 @@ namespace Barbershop.Menus.Settings;
 /// run, kept across scene changes; a later copy destroys its own object. A channel is on at volume 1 and off at 0;
 /// nothing is stored, so the switches reset when the app restarts.
 /// </summary>
-public sealed class MusicManager : SceneComponent
+public sealed class MusicManager : SceneComponent, IMenuAudio
 {
     public AudioClip? Onclick;
     public AudioClip? OnComplete;
@@ -28,7 +30,7 @@ public sealed class MusicManager : SceneComponent
 
     private Action<Scene>? _onSceneActivated;
 
-    public static MusicManager? instance => ManagerInstance<MusicManager>.Read(search: true);
+    public static MusicManager? instance(Engine engine) => ManagerInstance<MusicManager>.Read(engine, search: true);
 
     protected override void OnCreate()
     {
@@ -38,6 +40,7 @@ public sealed class MusicManager : SceneComponent
             return;
         }
         ManagerInstance<MusicManager>.Claim(this);
+        Seam<IMenuAudio>.Claim(Engine, this);
     }
 
     protected override void OnStart()
@@ -53,7 +56,10 @@ public sealed class MusicManager : SceneComponent
     {
         if (_onSceneActivated is not null) Engine.Scenes.SceneActivated -= _onSceneActivated;
         ManagerInstance<MusicManager>.Release(this);
+        Seam<IMenuAudio>.Release(Engine, this);
     }
+
+    public float MusicVolume => BgAudio?.Volume ?? 0f;
 
     public void onbtnClick() => PlayOnce(Onclick);
 

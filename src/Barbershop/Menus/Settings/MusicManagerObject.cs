@@ -36,7 +36,7 @@ public static class MusicManagerObject
     {
         engine.Scenes.SceneActivated += _ =>
         {
-            if (MusicManager.instance is null) Build(engine);
+            if (MusicManager.instance(engine) is null) Build(engine);
         };
     }
 }

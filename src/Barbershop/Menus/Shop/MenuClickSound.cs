@@ -20,7 +20,7 @@ public sealed class MenuClickSound
         {
             var play = Of(engine).Play;
             if (play is not null) play();
-            else Settings.MusicManager.instance?.onbtnClick();
+            else Settings.MusicManager.instance(engine)?.onbtnClick();
         }
         catch (Exception e)
         {

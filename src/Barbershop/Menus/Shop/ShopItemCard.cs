@@ -1,3 +1,4 @@
+using System.Numerics;
 using Barbershop.Data.Localization;
 using Barbershop.Data.Shop;
 using Barbershop.Platform.Objects;
@@ -8,6 +9,9 @@ namespace Barbershop.Menus.Shop;
 /// <summary>One entry of a shop page: shows the item's price, or that it is free or already owned, each time its page opens.</summary>
 public sealed class ShopItemCard : SceneComponent
 {
+    /// <summary>Canvas units the coin takes at the pill's left end.</summary>
+    public const float CoinRoom = 50;
+
     public ShopCategory? Category;
     public int Item;
     public UiText? PriceLabel;
@@ -15,7 +19,22 @@ public sealed class ShopItemCard : SceneComponent
     public SceneObject? Coin;
     public UiImage? PricePill;
 
-    protected override void OnEnable() => Refresh();
+    private Platform.Localization.Localization? _language;
+    private Action? _refresh;
+
+    protected override void OnEnable()
+    {
+        _language = GameText.For(Engine);
+        _refresh ??= Refresh;
+        _language.LanguageChanged += _refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_language is not null && _refresh is not null) _language.LanguageChanged -= _refresh;
+        _language = null;
+    }
 
     public bool IsOwned => Category is not null && (Item == 0 || Engine.StoredSettings.GetInt(Category.BoughtKey(Item)) != 0);
 
@@ -23,11 +42,18 @@ public sealed class ShopItemCard : SceneComponent
     {
         if (Category is null) return;
         var item = Category.Items[Item];
-        if (NameLabel is not null) NameLabel.Text = GameText.Get(item.NameTerm);
+        if (NameLabel is not null) NameLabel.Text = GameText.Get(Engine, item.NameTerm);
         bool owned = IsOwned && !item.IsFree;
-        string text = item.IsFree ? GameText.Get("Free") : owned ? GameText.Get("Owned") : item.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string text = item.IsFree ? GameText.Get(Engine, "Free") : owned ? GameText.Get(Engine, "Owned") : item.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (PriceLabel is not null) PriceLabel.Text = text;
-        Coin?.SetActive(!item.IsFree && !owned);
+        bool coin = !item.IsFree && !owned;
+        Coin?.SetActive(coin);
+        // Without the coin the word sits in the middle of the pill, with it beside the coin.
+        if (PriceLabel is not null)
+        {
+            if (coin) PriceLabel.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(CoinRoom, 0), new Vector2(-10, 0));
+            else PriceLabel.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(12, 0), new Vector2(-12, 0));
+        }
         if (PricePill is not null) PricePill.Color = item.IsFree || owned ? UiPalette.Success : UiPalette.Amber;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Barbershop.Core.Look;
 using Barbershop.Data.Localization;
 using Barbershop.Data.Shop;
+using Barbershop.Menus.Settings;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
@@ -30,7 +31,8 @@ public static class ShopPanelBuilder
 
     public static Shop_Manager Build(Engine engine)
     {
-        var canvas = UiFactory.Canvas("Shop Canvas", SortOrder);
+        var canvas = UiFactory.Canvas(engine, "Shop Canvas", SortOrder);
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var root = canvas.Object;
         // Built switched off so the manager wakes up (and a later copy removes itself) with every field set.
         root.SetActive(false);
@@ -63,9 +65,11 @@ public static class ShopPanelBuilder
         // Played backwards to the start, the panel is closed: switch it off so it stops catching the pointer.
         pop.Tween?.OnRewind(() => shop.SetActive(false));
 
-        var title = UiFactory.Text(window, "Title", GameText.Get("Shop_Title"), 76);
+        var title = Localize(UiFactory.Text(window, "Title", "", 76), "Shop_Title");
         title.Color = UiPalette.Ink;
         title.Shadow = false;
+        title.Wrap = false;
+        title.MinSizeToFit = 48;
         title.Layout.Place(new Vector2(0.5f, 0f), new Vector2(900, 110), new Vector2(0, 24));
 
         var close = UiFactory.Button(window, "Close Button", "X", UiPalette.Failure, new Vector2(96, 96), 56);
@@ -84,35 +88,72 @@ public static class ShopPanelBuilder
         manager.Panels = pages;
 
         var cats = ShopCatalog.Categories;
-        float step = (WindowSize.X - 80) / cats.Count;
         for (int c = 0; c < cats.Count; c++)
         {
             int tabIndex = c;
             var tab = new SceneObject($"Tab {cats[c].Key}", tabs.Transform);
-            RectLayout.Of(tab).Place(new Vector2(0f, 0.5f), new Vector2(step - 12, TabSize.Y), new Vector2(c * step + 6, 0));
+            RectLayout.Of(tab).Place(new Vector2(0f, 0f), new Vector2(TabSize.X, TabSize.Y));
             var image = tab.AddComponent(new UiImage { Color = Color.White, Texture = TabSprites.Value[0] });
-            var label = UiFactory.Text(tab, "Label", GameText.Get(cats[c].NameTerm), 32);
+            var label = Localize(UiFactory.Text(tab, "Label", "", 32), cats[c].NameTerm);
             label.Shadow = false;
-            label.Wrap = false;
-            label.MinSizeToFit = 20;
-            label.Layout.Stretch(10);
+            label.MinSizeToFit = 28;
+            label.LineSpacing = 0.9f;
+            label.Layout.Stretch(8);
             var button = tab.AddComponent(new UiButton { Target = image });
             button.OnClick.Add(() => manager.Select_Category(tabIndex), $"Select_Category({tabIndex})");
 
             BuildPage(pages, c, cats[c]);
         }
 
-        var hint = UiFactory.Text(window, "Hint", GameText.Get("Shop_Hint"), 34);
+        var hint = Localize(UiFactory.Text(window, "Hint", "", 34), "Shop_Hint");
         hint.Color = UiPalette.Ink.WithAlpha(0.7f);
         hint.Shadow = false;
-        hint.Layout.Place(new Vector2(0.5f, 1f), new Vector2(1200, 60), new Vector2(0, -36));
+        hint.MinSizeToFit = 28;
+        hint.Layout.Place(new Vector2(0.5f, 1f), new Vector2(1200, 76), new Vector2(0, -22));
+
+        canvas.Resized += size => Reflow(size, window, title, close, tabs, pages, hint);
 
         var native = new SceneObject("Native_Inapp_Panels", root.Transform);
         RectLayout.Of(native).Stretch();
         native.SetActive(false);
         manager.Native_Inapp_Panels = native;
         root.SetActive(true);
-        return root.IsDestroyed ? Shop_Manager.Instance ?? manager : manager;
+        return root.IsDestroyed ? Shop_Manager.Instance(engine) ?? manager : manager;
+    }
+
+    private static UiText Localize(UiText text, string term)
+    {
+        text.Object.AddComponent(new LocalizedLabel { Term = term, Target = text });
+        return text;
+    }
+
+    /// <summary>
+    /// The window as wide as the canvas allows up to its full size; when it is narrower the tabs go in two rows
+    /// and the pages start lower, so every label keeps its size.
+    /// </summary>
+    private static void Reflow(Vector2 canvas, SceneObject window, UiText title, UiButton close, SceneObject tabs, SceneObject pages, UiText hint)
+    {
+        float ww = MathF.Min(WindowSize.X, canvas.X - 48);
+        int count = tabs.Transform.ChildCount;
+        int rows = ww >= 1560 || count <= 4 ? 1 : 2;
+        int perRow = (count + rows - 1) / rows;
+        float tabsHeight = rows * TabSize.Y + (rows - 1) * 12;
+        float wh = MathF.Min(canvas.Y - 48, WindowSize.Y + (rows - 1) * (TabSize.Y + 12));
+        RectLayout.Of(window).SizeDelta = new Vector2(ww, wh);
+        title.Layout.SizeDelta = new Vector2(MathF.Min(900, ww - 2 * 150), 110);
+
+        var tabsLayout = RectLayout.Of(tabs);
+        tabsLayout.SizeDelta = new Vector2(ww - 80, tabsHeight);
+        float step = (ww - 80) / Math.Max(1, perRow);
+        for (int c = 0; c < count; c++)
+        {
+            int row = c / perRow, col = c % perRow;
+            var tab = RectLayout.Of(tabs.Transform.GetChild(c).Object);
+            tab.Place(new Vector2(0f, 0f), new Vector2(step - 12, TabSize.Y), new Vector2(col * step + 6, row * (TabSize.Y + 12)));
+        }
+        RectLayout.Of(pages).Span(new Vector2(0, 0), new Vector2(1, 1), new Vector2(40, 150 + tabsHeight + 28), new Vector2(-40, -110));
+        hint.Layout.SizeDelta = new Vector2(ww - 120, 76);
+        _ = close;
     }
 
     private static void BuildPage(SceneObject pages, int categoryIndex, ShopCategory category)
@@ -144,10 +185,10 @@ public static class ShopPanelBuilder
             pic.Texture = ShopIcons.Get(categoryIndex, i);
             pic.PreserveAspect = true;
             pic.Layout.Place(new Vector2(0.5f, 0f), new Vector2(200, 200), new Vector2(0, 22));
-            var name = UiFactory.Text(card, "Name", GameText.Get(item.NameTerm), 36);
+            var name = UiFactory.Text(card, "Name", GameText.Get(pages.Engine, item.NameTerm), 36);
             name.Color = UiPalette.Ink;
             name.Shadow = false;
-            name.MinSizeToFit = 22;
+            name.MinSizeToFit = 28;
             name.Layout.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 30, 84), new Vector2(0, 234));
             var pill = UiFactory.Image(card, "Price", UiPalette.Amber, 30);
             pill.Layout.Place(new Vector2(0.5f, 1f), new Vector2(196, 60), new Vector2(0, -22));
@@ -155,9 +196,9 @@ public static class ShopPanelBuilder
             coin.Texture = ShopIcons.Coin;
             coin.Layout.Place(new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(12, 0));
             var price = UiFactory.Text(pill.Object, "Label", "", 36);
-            price.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(46, 0), new Vector2(-10, 0));
+            price.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(ShopItemCard.CoinRoom, 0), new Vector2(-10, 0));
             price.Wrap = false;
-            price.MinSizeToFit = 22;
+            price.MinSizeToFit = 28;
             card.AddComponent(new ShopItemCard { Category = category, Item = i, PriceLabel = price, NameLabel = name, Coin = coin.Object, PricePill = pill });
         }
     }

@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using System.Numerics;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Seams;
@@ -39,7 +40,7 @@ public sealed class Shop_Manager : SceneComponent
     public bool canPress = true;
     public SceneObject? Native_Inapp_Panels;
 
-    public static Shop_Manager? Instance => ManagerInstance<Shop_Manager>.Read(search: true);
+    public static Shop_Manager? Instance(Engine engine) => ManagerInstance<Shop_Manager>.Read(engine, search: true);
 
     protected override void OnCreate()
     {
@@ -154,8 +155,7 @@ public sealed class Shop_Manager : SceneComponent
             own = entry.LocalScale;
             _ownScales[entry] = own;
         }
-        if (!ReferenceEquals(Platform.Hosting.Engine.Current, Engine)) Engine.MakeCurrent();
-        Tweens.Scale(entry, own, PopInSeconds).From(Vector3.Zero).SetDelay(m_delay).SetEase(Ease.OutBack).SetId(PopInTweenId).SetLink(entry.Object);
+        Tweens.Scale(Engine, entry, own, PopInSeconds).From(Vector3.Zero).SetDelay(m_delay).SetEase(Ease.OutBack).SetId(PopInTweenId).SetLink(entry.Object);
     }
 
     private void PaintTab(SceneObject tab, int look)

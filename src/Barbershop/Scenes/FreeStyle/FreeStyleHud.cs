@@ -15,7 +15,7 @@ namespace Barbershop.Scenes.FreeStyle;
 /// away the HUD's parts that belong to a scored level: accuracy, required accuracy, skip, the wish and the hints.
 /// </summary>
 public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, SceneObject ResultCard, SceneObject ResultBody,
-    UiText Headline, UiText TimeTaken, UiButton NewCustomerButton, UiButton MenuButton)
+    UiText Headline, UiText TimeTaken, UiButton NewCustomerButton, UiButton MenuButton, UiImage Photo)
 {
     public const string HeadlineTerm = "Free_Looking_Sharp";
     public const string InfoTerm = "Free_Result_Info";
@@ -42,7 +42,9 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
 
         var (bar, buttons) = BuildToolBar(hud.InLevel, tools);
         var card = BuildResult(hud.Canvas.Object);
-        return new FreeStyleHud(bar, buttons, card.Card, card.Body, card.Headline, card.Time, card.NewCustomer, card.Menu);
+        // The photo of the result, pinned beside the card.
+        var photo = ResultPhotos.Print(hud.Canvas.Engine, card.Body, "Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(300, -30));
+        return new FreeStyleHud(bar, buttons, card.Card, card.Body, card.Headline, card.Time, card.NewCustomer, card.Menu, photo);
     }
 
     /// <summary>Lights the button of tool <paramref name="active"/> and dims the rest.</summary>
@@ -71,7 +73,7 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         var buttons = new UiButton[tools.Count];
         for (int i = 0; i < tools.Count; i++)
         {
-            var button = UiFactory.Button(bar, "Tool " + tools[i], GameText.Get("Tool_" + tools[i]), ToolColor, ToolSize, 38);
+            var button = UiFactory.Button(bar, "Tool " + tools[i], GameText.Get(inLevel.Engine, "Tool_" + tools[i]), ToolColor, ToolSize, 38);
             button.Layout.Place(new Vector2(0, 0.5f), ToolSize, new Vector2(Pad + i * (ToolSize.X + ToolGap), -4));
             buttons[i] = button;
         }
@@ -95,12 +97,12 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         var lip = UiFactory.Image(body, "Banner Edge", UiPalette.TealDark, 0);
         lip.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 164), new Vector2(0, 172));
 
-        var headline = UiFactory.Text(body, "Headline", GameText.Get(HeadlineTerm), 80);
+        var headline = UiFactory.Text(body, "Headline", GameText.Get(root.Engine, HeadlineTerm), 80);
         headline.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(40, 0), new Vector2(-40, 164));
         headline.Wrap = false;
         headline.MinSizeToFit = 40;
 
-        var info = UiFactory.Text(body, "Info", GameText.Get(InfoTerm), 38);
+        var info = UiFactory.Text(body, "Info", GameText.Get(root.Engine, InfoTerm), 38);
         info.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(70, 196), new Vector2(-70, 290));
         info.Color = UiPalette.Ink;
         info.Shadow = false;
@@ -110,7 +112,7 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         chipLip.Layout.Place(new Vector2(0.5f, 0), new Vector2(440, 200), new Vector2(0, 324));
         var chip = UiFactory.Image(body, "Time Taken", UiPalette.Amber, 40);
         chip.Layout.Place(new Vector2(0.5f, 0), new Vector2(440, 200), new Vector2(0, 316));
-        var chipCaption = UiFactory.Text(chip.Object, "Caption", GameText.Get("Time_Taken"), 34);
+        var chipCaption = UiFactory.Text(chip.Object, "Caption", GameText.Get(root.Engine, "Time_Taken"), 34);
         chipCaption.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(10, 16), new Vector2(-10, 64));
         chipCaption.Wrap = false;
         chipCaption.MinSizeToFit = 20;
@@ -118,9 +120,9 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         time.Layout.Span(new Vector2(0, 0), new Vector2(1, 1), new Vector2(10, 66), new Vector2(-10, -10));
         time.Wrap = false;
 
-        var again = UiFactory.Button(body, "New Customer Button", GameText.Get(NewCustomerTerm), UiPalette.Amber, new Vector2(440, 130), 52);
+        var again = UiFactory.Button(body, "New Customer Button", GameText.Get(root.Engine, NewCustomerTerm), UiPalette.Amber, new Vector2(440, 130), 52);
         again.Layout.Place(new Vector2(0.5f, 1), new Vector2(440, 130), new Vector2(-235, -56));
-        var menu = UiFactory.Button(body, "Menu Button", GameText.Get(MenuTerm), UiPalette.Teal, new Vector2(440, 130), 52);
+        var menu = UiFactory.Button(body, "Menu Button", GameText.Get(root.Engine, MenuTerm), UiPalette.Teal, new Vector2(440, 130), 52);
         menu.Layout.Place(new Vector2(0.5f, 1), new Vector2(440, 130), new Vector2(235, -56));
 
         card.SetActive(false);

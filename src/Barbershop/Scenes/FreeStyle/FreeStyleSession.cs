@@ -27,6 +27,7 @@ public sealed class FreeStyleSession : SceneComponent
     public FreeStyleCustomer? Customer;
     public LevelActivities.Context? Context;
     public FreeStyleHud? Hud;
+    public Haircut.Look.FaceCapture? Photo;
 
     /// <summary>The tool bar's index of the tool in hand, -1 before the session starts.</summary>
     public int ActiveTool { get; private set; } = -1;
@@ -42,7 +43,7 @@ public sealed class FreeStyleSession : SceneComponent
     /// <summary>Registers this customer's hair model and returns the address list the gameplay root loads from (every level's entry points at it).</summary>
     public static string[] RegisterHairstyle(AssetStore assets, FreeStyleCustomer customer)
     {
-        assets.RegisterPrefab(HairstyleAddress, parent => HairModel.Build(customer.Level, customer.Style, customer.Plan, HairstyleName, parent));
+        assets.RegisterPrefab(HairstyleAddress, (engine, parent) => HairModel.Build(engine, customer.Level, customer.Style, customer.Plan, HairstyleName, parent));
         return Enumerable.Repeat(HairstyleAddress, LevelTable.Count).ToArray();
     }
 
@@ -53,7 +54,7 @@ public sealed class FreeStyleSession : SceneComponent
         // Nothing is required, so the summary never signals "reached" and never shows the finish hint.
         hud.Summary.Required_accuracy = Enumerable.Repeat(float.PositiveInfinity, LevelTable.Count).ToArray();
         var free = FreeStyleHud.Build(hud, FreeStyleCustomer.Tools);
-        var session = new SceneObject("Free Style Session").AddComponent(new FreeStyleSession { Customer = customer, Context = context, Hud = free });
+        var session = new SceneObject("Free Style Session", context.Root.Engine).AddComponent(new FreeStyleSession { Customer = customer, Context = context, Hud = free });
 
         for (int i = 0; i < free.ToolButtons.Length; i++)
         {
@@ -121,17 +122,17 @@ public sealed class FreeStyleSession : SceneComponent
         if (Hud is null) yield break;
         Hud.ResultCard.SetActive(true);
         Hud.ResultBody.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
-        Tweens.Scale(Hud.ResultBody.Transform, 1f, 0.45f).SetEase(Ease.OutBack).SetRealTime().SetLink(Hud.ResultBody);
+        Tweens.Scale(Engine, Hud.ResultBody.Transform, 1f, 0.45f).SetEase(Ease.OutBack).SetRealTime().SetLink(Hud.ResultBody);
     }
 
     /// <summary>
-    /// Where the face capture plugs in: called once per session, after the tool and the HUD controls are put
-    /// away and before the result card covers the view. The capture will frame the customer's head and keep the
-    /// picture with the player's photos; until it lands only the count is kept.
+    /// Photographs the result once per session, after the tool and the HUD controls are put away and before the
+    /// result card covers the view; the photo goes to the capture file and onto the card.
     /// </summary>
     public void KeepPhotoOfResult()
     {
         PhotosKept += 1;
+        Photo?.PrintScreen();
     }
 
     /// <summary>Another customer: the scene reloads with the mode still on.</summary>

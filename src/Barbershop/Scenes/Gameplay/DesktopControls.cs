@@ -25,9 +25,9 @@ public sealed class DesktopControls : SceneComponent
         if (paused == Paused) return;
         Paused = paused;
         PausePanel?.SetActive(paused);
-        var root = GameManager.Instance;
+        var root = GameManager.Instance(Engine);
         if (root is not null) root.TimeScale(paused ? 0f : 1f);
         else Engine.Clock.TimeScale = paused ? 0f : 1f;
-        if (paused) UIManager.Instance?.Pause();
+        if (paused) UIManager.Instance(Engine)?.Pause();
     }
 }

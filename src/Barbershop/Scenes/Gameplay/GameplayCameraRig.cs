@@ -22,7 +22,7 @@ public static class GameplayCameraRig
     public static CameraHandler Build(CustomerModel.Parts customer)
     {
         var haircut = Haircut();
-        var root = new SceneObject("CameraRig");
+        var root = new SceneObject("CameraRig", customer.Root.Engine);
         var pivot = new SceneObject("Pivot", root.Transform);
         var camTrans = new SceneObject("CamTrans", pivot.Transform);
         var camObj = new SceneObject("Customer Camera", camTrans.Transform) { Tag = SwipeDetector.CameraTag };
@@ -30,6 +30,7 @@ public static class GameplayCameraRig
         cam.FieldOfView = 36f;
         cam.NearClip = 0.03f;
         cam.ClearColor = Backdrop;
+        cam.CullingMask = ~(1 << Core.Gameplay.GameplayLayers.Target);
 
         var focus = customer.FocusPoints;
         // Start where the haircut preset settles, so the first frame is already framed.

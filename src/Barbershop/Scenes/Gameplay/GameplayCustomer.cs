@@ -40,7 +40,21 @@ public static class GameplayCustomer
         manager.Player_Hairs = parts.HairAnchor.Object;
         manager.Eyes = BlinkingEyes(parts);
         parts.Root.AddComponent<CustomerMood>().Parts = parts;
+        foreach (var name in LandingParts) MakeLanding(parts.Root.Transform.Find(name)?.Object);
         return parts;
+    }
+
+    /// <summary>The parts of the customer that cut hair lands on.</summary>
+    public static readonly string[] LandingParts = { "Cape", "Shoulders" };
+
+    /// <summary>Cut hair lands on <paramref name="part"/> (a drawn mesh), and stays there.</summary>
+    public static void MakeLanding(SceneObject? part)
+    {
+        var mesh = part?.GetComponent<MeshRenderer>()?.Mesh;
+        if (part is null || mesh is null) return;
+        // A collider of its own on the landing layer, so the part keeps its drawing layer.
+        var landing = new SceneObject("Landing", part.Transform) { Layer = GameplayLayers.Landing };
+        landing.AddComponent<MeshCollider>().SetTriangles(mesh.Vertices, mesh.Triangles, mesh.Uvs);
     }
 
     /// <summary>Set 0 plain, set 1 flushed, set 2 under the clay mask: variants of one tone, position for position.</summary>

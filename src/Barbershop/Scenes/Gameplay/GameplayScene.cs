@@ -3,14 +3,18 @@ using Barbershop.Core.Activities;
 using Barbershop.Core.Gameplay;
 using Barbershop.Core.Look;
 using Barbershop.Core.Progress;
+using Barbershop.Core.SceneFlow;
 using Barbershop.Data.Levels;
 using Barbershop.Haircut.Hud;
 using Barbershop.Haircut.Look;
+using Barbershop.Haircut.Picture;
 using Barbershop.Haircut.Setup;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
+using Barbershop.Platform.UI;
 using Barbershop.Scenes.FreeStyle;
+using Barbershop.Services.Haptics;
 
 namespace Barbershop.Scenes.Gameplay;
 
@@ -23,12 +27,12 @@ public static class GameplayScene
 {
     public static void Build(Engine engine)
     {
-        engine.MakeCurrent();
         HairModels.Register(engine.Assets);
+        TargetHairModels.Register(engine.Assets);
 
         // The progress store comes first: everything after it may read the current level.
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
-        int current = Math.Clamp(DataManager.Instance?.Data.CurrentLevel ?? 0, 0, LevelTable.Count - 1);
+        int current = Math.Clamp(DataManager.Instance(engine)?.Data.CurrentLevel ?? 0, 0, LevelTable.Count - 1);
         var free = GameMode.Of(engine).FreeStyle ? FreeStyleDraws.Of(engine).Next(engine) : null;
         var level = free?.Level ?? LevelTable.Get(current);
 
@@ -37,18 +41,24 @@ public static class GameplayScene
         var manager = root.AddComponent<GameManager>();
         manager.StylesAddressableAddress = free is null ? Hairstyles.Addresses() : FreeStyleSession.RegisterHairstyle(engine.Assets, free);
 
+        Fader(engine);
+        new SceneObject("Vibration", engine).AddComponent<VibrationExample>();
         Light(engine);
-        var room = RoomBuilder.Build();
+        var room = RoomBuilder.Build(engine);
         var chair = ChairBuilder.Build(room.Root.Transform);
         var customer = GameplayCustomer.Build(chair.Transform, level, manager);
+        GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
         var camera = GameplayCameraRig.Build(customer);
-        var overlay = LevelOverlay.Build();
+        var overlay = LevelOverlay.Build(engine);
 
         var plan = CutPlan.For(level);
         if (plan.Mask) FaceMaskBuilder.Build(customer.Head.Transform);
-        var tool = level.Tasks.Any(t => t != LevelTask.Picture) ? ToolRig.Build(level) : null;
+        // The photo takes the customer's layers only; the hair model marks its own when it loads.
+        LayerOfRest(customer.Root.Transform, GameplayLayers.Customer);
+        var photo = CustomerPhoto.Build(engine, customer.FocusPoints[0], hud.AfterPhoto, hud.BeforePhoto);
+        var tool = level.Tasks.Any(t => t != LevelTask.Picture) ? ToolRig.Build(engine, level) : null;
         if (tool is not null)
         {
             tool.Prop.cam = camera.cam;
@@ -58,6 +68,7 @@ public static class GameplayScene
             {
                 tool.Prop.Tutorail = overlay.ToolHint;
                 tool.Prop.Tutorail_Level_index = level.Index;
+                tool.Prop.Tutorail_Flag_index = GameManager.TutorialFlagOf(level.Index);
                 var hint = overlay.ToolHint.GetComponent<Platform.Tweening.TweenAnimation>();
                 if (hint is not null) hint.Id = "Tutorail_" + level.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
@@ -67,26 +78,54 @@ public static class GameplayScene
 
         manager.Tutorail = overlay.PeelHint;
         for (int i = 0; i < manager.Events.Length; i++) manager.Events[i] = overlay.TutorialVariants[i];
-        manager.Object_Face = new SceneObject("Objective_Face", engine).AddComponent<Objective_Face>();
+        // Free Style has no wish to show; a picture task shows its picture instead, through its own camera.
+        if (free is null && !level.IsPicture) manager.Object_Face = TargetView.Build(engine, level, hud.InLevel).Face;
+        if (free is null && level.Target.Picture is { } picture)
+        {
+            if (picture == "sign") PictureStage.Sign(engine, room.Sign);
+            else PictureStage.Window(engine);
+            camera.cam!.Enabled = false;
+        }
 
         var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
         var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus);
         if (free is not null)
         {
-            FreeStyleSession.Build(context, free);
-            new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+            FreeStyleSession.Build(context, free).Photo = photo;
+            new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
             return;
         }
         LevelActivities.Build(context, current);
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
-        hud.SkipButton.OnClick.Add(() => ActivityManager.Instance?.CurrentActivityComplete(), "CurrentActivityComplete");
-        var outcome = new SceneObject("Level Outcome").AddComponent(new LevelOutcome { Overlay = overlay });
+        hud.SkipButton.OnClick.Add(() => ActivityManager.Instance(engine)?.CurrentActivityComplete(), "CurrentActivityComplete");
+        var outcome = new SceneObject("Level Outcome", engine).AddComponent(new LevelOutcome { Overlay = overlay });
         hud.FinishButton.OnClick.Add(outcome.Decide, "Outcome");
+        hud.FinishButton.OnClick.Add(photo.PrintScreen, "PrintScreen");
         hud.SkipButton.OnClick.Add(overlay.HideHints, "HideHints");
-        LevelActivities.AfterStart(current, () => outcome.HideLater(hud.GoalBanner));
+        LevelActivities.AfterStart(engine, current, () => outcome.HideLater(hud.GoalBanner));
+        LevelActivities.AfterStart(engine, current, photo.Take_Before_Photo);
 
-        new SceneObject("Desktop Controls").AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+        new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+    }
+
+    /// <summary>Puts every object under <paramref name="t"/> still on the default layer on <paramref name="layer"/>.</summary>
+    private static void LayerOfRest(Transform t, int layer)
+    {
+        if (t.Object.Layer == 0) t.Object.Layer = layer;
+        for (int i = 0; i < t.Children.Count; i++) LayerOfRest(t.Children[i], layer);
+    }
+
+    /// <summary>
+    /// The scene opens black, holds for a second while the level sets itself up and clears in one more; the
+    /// root's initialisation starts it, so the hold covers the hairstyle load and the managers' set-up.
+    /// </summary>
+    private static Fading Fader(Engine engine)
+    {
+        var canvas = UiFactory.Canvas(engine, "Scene Fade Canvas", sortOrder: 100);
+        var cover = UiFactory.Image(canvas.Object, "Fader", Color.Black);
+        var group = cover.Object.AddComponent(new CanvasGroup { Alpha = 1f, BlocksInput = true });
+        return new SceneObject("Fading", engine).AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
     }
 
     private static void Light(Engine engine)
@@ -97,7 +136,7 @@ public static class GameplayScene
         lighting.RimColor = new Color(1f, 0.92f, 0.8f);
         lighting.RimIntensity = 0.55f;
         // The warm key comes from the front-left of the customer, over the barber's shoulder.
-        var key = new SceneObject("Key Light");
+        var key = new SceneObject("Key Light", engine);
         key.Transform.LookAt(new Vector3(0.55f, -0.55f, -0.65f));
         key.AddComponent(new Light { Color = new Color(1f, 0.9f, 0.78f), Intensity = 1.15f });
     }

@@ -35,7 +35,6 @@ public static class HudDemoScene
 
     public static HudParts Build(Engine engine, DemoResult result)
     {
-        engine.MakeCurrent();
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
         new SceneObject("GameManager", engine).AddComponent<GameManager>();
         var hud = HudBuilder.Build(engine);

@@ -25,9 +25,9 @@ public static class LevelActivities
     public sealed record CustomerFocus(Platform.Objects.Transform Face, Platform.Objects.Transform Brows);
 
     /// <summary>Adds a call to the current level's start list, after the calls of the level itself.</summary>
-    public static void AfterStart(int currentLevel, Action call)
+    public static void AfterStart(Platform.Hosting.Engine engine, int currentLevel, Action call)
     {
-        var parent = Platform.Hosting.Engine.Current?.FindWithTag(ActivitiesTag);
+        var parent = engine.FindWithTag(ActivitiesTag);
         var child = parent is { Count: > 0 } ? parent[0].Transform.GetChild(currentLevel).Object : null;
         child?.GetComponent<Activity>()?.OnInit.Add(call, "AfterStart");
     }
@@ -36,7 +36,7 @@ public static class LevelActivities
 
     public static ActivityManager Build(Context c, int currentLevel)
     {
-        var parent = new SceneObject("Activities") { Tag = ActivitiesTag };
+        var parent = new SceneObject("Activities", c.Root.Engine) { Tag = ActivitiesTag };
         for (int i = 0; i < LevelTable.Count; i++)
         {
             var level = LevelTable.Get(i);
@@ -45,7 +45,7 @@ public static class LevelActivities
             // Only the current level's customer and tool exist; the other levels' lists stay wired to nothing.
             if (i == currentLevel) Wire(activity, level, c);
         }
-        var manager = new SceneObject("ActivityManager").AddComponent(new ActivityManager { Activities = parent });
+        var manager = new SceneObject("ActivityManager", c.Root.Engine).AddComponent(new ActivityManager { Activities = parent });
         return manager;
     }
 
@@ -74,7 +74,7 @@ public static class LevelActivities
         activity.OnComplete.Add(() => c.Overlay.NextTool.Object.SetActive(false), "Hide next tool");
         if (level.IsTutorial)
         {
-            int flag = level.Index switch { 0 => 0, 1 => 1, 2 => 4, _ => 6 };
+            int flag = GameManager.TutorialFlagOf(level.Index);
             activity.OnComplete.Add(() => c.Root.Tutorial_Off(flag), "Tutorial_Off");
         }
         activity.OnFailed.Add(() => { if (tool is not null) tool.Prop.Set_Control(false); }, "Set_Control");
@@ -103,7 +103,7 @@ public static class LevelActivities
         button.Object.SetActive(more);
         button.OnClick.Clear();
         if (!more) return;
-        c.Overlay.NextToolLabel.Text = Data.Localization.GameText.Get("Tool_" + tool.Tasks[next]);
+        c.Overlay.NextToolLabel.Text = Data.Localization.GameText.Get(c.Root.Engine, "Tool_" + tool.Tasks[next]);
         button.OnClick.Add(() => SwitchTo(c, tool, next), "Change_Cutter");
     }
 

@@ -4,6 +4,7 @@ using Barbershop.Core.Progress;
 using Barbershop.Data.Levels;
 using Barbershop.Data.Localization;
 using Barbershop.Menus.LevelSelect;
+using Barbershop.Menus.MainMenu;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Hosting;
@@ -22,7 +23,7 @@ namespace Barbershop.Scenes.Menus;
 /// </summary>
 public static class LevelSelectionScene
 {
-    public static readonly Vector2 CardSize = new(360, 540);
+    public static readonly Vector2 CardSize = new(380, 620);
 
     /// <summary>Canvas units between the places 0 and 1 of the carousel: neighbours sit a fifth of it apart.</summary>
     public const float CarouselSpan = 2200f;
@@ -34,19 +35,24 @@ public static class LevelSelectionScene
     {
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
 
-        var canvas = UiFactory.Canvas("Level Selection Canvas");
+        var canvas = MenuLook.Canvas(engine, "Level Selection Canvas");
         var root = canvas.Object;
         BrandArt.BuildBackdrop(root);
 
-        var heading = UiFactory.Text(root, "Heading", GameText.Get("Choose_Level"), 84);
+        var heading = MenuLook.Localize(UiFactory.Text(root, "Heading", "", 84), "Choose_Level");
         heading.Color = BrandArt.TitleColor;
         heading.ShadowOffset = new Vector2(0, 5);
+        heading.Wrap = false;
+        heading.MinSizeToFit = 56;
         heading.Layout.Place(new Vector2(0.5f, 0f), new Vector2(1000, 120), new Vector2(0, 40));
 
-        // The carousel: a wide strip that catches drags between the cards too.
+        // The carousel: a strip as wide as the window that catches drags between the cards too; cards beyond
+        // its edge are cut off there.
         var strip = new SceneObject("Scroller", root.Transform);
-        RectLayout.Of(strip).Place(new Vector2(0.5f, 0.5f), new Vector2(1920, CardSize.Y + 120), new Vector2(0, 40));
+        RectLayout.Of(strip).Place(new Vector2(0.5f, 0.5f), new Vector2(1920, CardSize.Y + 120), new Vector2(0, 30));
+        RectLayout.Of(strip).Pivot = new Vector2(0.5f, 0.5f);
         strip.AddComponent(new UiImage { Color = Color.Clear });
+        strip.AddComponent<RectMask>();
         var scrollView = strip.AddComponent<Example01ScrollView>();
         var carousel = strip.AddComponent(new SnapCarousel { CellInterval = 0.2f, ScrollSensitivity = 1920f / CarouselSpan });
         scrollView.Carousel = carousel;
@@ -67,24 +73,24 @@ public static class LevelSelectionScene
         next.Layout.AnchoredPosition = new Vector2(110, 425);
         controller.AddComponent(new CarouselKeys { Carousel = carousel });
 
-        var back = UiFactory.Button(root, "Back Button", GameText.Get("Back"), UiPalette.Teal, new Vector2(260, 110), 50);
+        var back = MenuLook.Pill(root, "Back Button", "Back", UiPalette.Teal, new Vector2(260, 110), default, 50);
         back.Layout.Place(new Vector2(0f, 0f), new Vector2(260, 110), new Vector2(48, 44));
         back.OnClick.Add(selection.Back, nameof(LevelSelection.Back));
 
-        var shop = UiFactory.Button(root, "Shop Button", GameText.Get("Shop"), UiPalette.Amber, new Vector2(260, 110), 50);
+        var shop = MenuLook.Pill(root, "Shop Button", "Shop", UiPalette.Amber, new Vector2(260, 110), default, 50);
         shop.Layout.Place(new Vector2(1f, 0f), new Vector2(260, 110), new Vector2(-48, 44));
         shop.OnClick.Add(selection.Open_Shop, nameof(LevelSelection.Open_Shop));
 
-        var rate = UiFactory.Button(root, "Rate Button", GameText.Get("Rate"), UiPalette.PoleBlue, new Vector2(260, 100), 44);
+        var rate = MenuLook.Pill(root, "Rate Button", "Rate", UiPalette.PoleBlue, new Vector2(260, 100), default, 44);
         rate.Layout.Place(new Vector2(1f, 1f), new Vector2(260, 100), new Vector2(-48, -44));
         rate.OnClick.Add(selection.RateUs, nameof(LevelSelection.RateUs));
 
         // The loading panel, above everything of this screen.
-        var loadingCanvas = UiFactory.Canvas("Loading Canvas", sortOrder: 80);
+        var loadingCanvas = MenuLook.Canvas(engine, "Loading Canvas", sortOrder: 80);
         var loading = UiFactory.Image(loadingCanvas.Object, "Loading", BrandArt.BackdropBottom);
         loading.GradientBottom = Color.FromHex("#082E2D");
         var caption = UiFactory.Text(loading.Object, "loading_Text", "", 64);
-        caption.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 100), new Vector2(0, -40));
+        caption.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 100), new Vector2(0, -40));
         var percent = UiFactory.Text(loading.Object, "progress_Text", "", 96);
         percent.Color = UiPalette.Amber;
         percent.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 130), new Vector2(0, 80));
@@ -95,7 +101,7 @@ public static class LevelSelectionScene
         selection.progress_Text = percent;
 
         // The fade: clears from black as the screen opens; played backwards it covers the screen again.
-        var fadeCanvas = UiFactory.Canvas("Fade Canvas", sortOrder: 100);
+        var fadeCanvas = MenuLook.Canvas(engine, "Fade Canvas", sortOrder: 100);
         var fade = UiFactory.Image(fadeCanvas.Object, "FadeImg", Color.Black);
         fade.HitTarget = false;
         fade.Object.AddComponent(new TweenAnimation
@@ -106,6 +112,20 @@ public static class LevelSelectionScene
         selection.FadeImg = fade;
 
         ShopPanelBuilder.Build(engine);
+        canvas.Resized += size =>
+        {
+            // Between Back and Shop while there is room (shrinking a little if need be); in portrait below them.
+            bool portrait = size.Y > size.X;
+            heading.Layout.AnchoredPosition = new Vector2(0, portrait ? 176 : 40);
+            heading.Layout.SizeDelta = new Vector2(MathF.Min(1000, portrait ? size.X - 80 : size.X - 2 * (48 + 260 + 24)), 120);
+            // In portrait the cards have the room to be larger; the strip stays as wide as the window either way.
+            float s = size.Y > size.X ? Math.Clamp((size.X - 80) / (CardSize.X * 2.1f), 1f, 1.3f) : 1f;
+            strip.Transform.LocalScale = new Vector3(s, s, 1);
+            RectLayout.Of(strip).SizeDelta = new Vector2(size.X / s, CardSize.Y + 120);
+            float arrows = size.Y > size.X ? 30 + (CardSize.Y / 2) * s + 110 : 425;
+            prev.Layout.AnchoredPosition = new Vector2(-110, arrows);
+            next.Layout.AnchoredPosition = new Vector2(110, arrows);
+        };
         return selection;
     }
 
@@ -116,52 +136,62 @@ public static class LevelSelectionScene
         var layout = RectLayout.Of(obj).Place(new Vector2(0.5f, 0.5f), CardSize);
         var group = obj.AddComponent<CanvasGroup>();
 
+        float pictureSide = CardSize.X - 44;
         var shadow = UiFactory.Image(obj, "Shadow", UiPalette.Shade.WithAlpha(0.3f), 44);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(6, 16), new Vector2(6, 16));
         var face = UiFactory.Image(obj, "Card", UiPalette.Cream, 44);
         face.GradientBottom = Color.FromHex("#F3E2C6");
         var picture = UiFactory.Image(obj, "levelImg", Color.White);
-        picture.Layout.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 44, CardSize.X - 44), new Vector2(0, 22));
+        picture.Layout.Place(new Vector2(0.5f, 0f), new Vector2(pictureSide, pictureSide), new Vector2(0, 22));
         picture.HitTarget = false;
 
-        var label = UiFactory.Text(obj, "message", "", 58);
+        // Top to bottom: the picture, "Level N", the level's title, and a bottom slot for the start badge or
+        // the video button, each in its own band so none covers another.
+        float y = 22 + pictureSide + 6;
+        var label = UiFactory.Text(obj, "message", "", 56);
         label.Color = UiPalette.Ink;
         label.Shadow = false;
         label.Wrap = false;
-        label.MinSizeToFit = 30;
-        label.Layout.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 40, 70), new Vector2(0, CardSize.X - 8));
-        var title = UiFactory.Text(obj, "title", "", 36);
+        label.MinSizeToFit = 32;
+        label.Layout.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 40, 64), new Vector2(0, y));
+        var title = UiFactory.Text(obj, "title", "", 34);
         title.Color = UiPalette.TealDark;
         title.Shadow = false;
         title.Wrap = false;
-        title.MinSizeToFit = 22;
-        title.Layout.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 40, 50), new Vector2(0, CardSize.X + 58));
-        var start = UiFactory.Image(obj, "Start", UiPalette.Success, 30);
-        start.Layout.Place(new Vector2(0.5f, 1f), new Vector2(200, 60), new Vector2(0, -22));
+        title.MinSizeToFit = 30;
+        title.Layout.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 36, 48), new Vector2(0, y + 64));
+        var start = UiFactory.Image(obj, "Start", UiPalette.Success, 36);
+        start.Layout.Place(new Vector2(0.5f, 1f), new Vector2(210, 72), new Vector2(0, -34));
         start.HitTarget = false;
-        var startLabel = UiFactory.Text(start.Object, "Label", GameText.Get("Start_Level"), 38);
-        startLabel.Layout.Stretch(6);
+        var startLabel = MenuLook.Localize(UiFactory.Text(start.Object, "Label", "", 40), "Start_Level");
+        startLabel.Wrap = false;
+        startLabel.MinSizeToFit = 30;
+        startLabel.Layout.Stretch(8);
 
-        // The lock covers the picture and the start badge; the label stays readable.
+        // The lock veils the picture; its badge sits on the picture, clear of the video button below.
         var lockObj = new SceneObject("Lock", obj.Transform);
         RectLayout.Of(lockObj).Stretch();
         var veil = UiFactory.Image(lockObj, "Veil", new Color(0.08f, 0.14f, 0.16f, 0.6f), 32);
         veil.HitTarget = false;
-        veil.Layout.Place(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 44, CardSize.X - 44), new Vector2(0, 22));
+        veil.Layout.Place(new Vector2(0.5f, 0f), new Vector2(pictureSide, pictureSide), new Vector2(0, 22));
         var padlock = UiFactory.Image(lockObj, "Padlock", Color.White);
         padlock.Texture = LockTexture.Value;
         padlock.HitTarget = false;
-        padlock.Layout.Place(new Vector2(0.5f, 0f), new Vector2(140, 140), new Vector2(0, 90));
-        var lockedPill = UiFactory.Image(lockObj, "Locked Badge", Color.FromHex("#9A9A96"), 30);
+        padlock.Layout.Place(new Vector2(0.5f, 0f), new Vector2(140, 140), new Vector2(0, 70));
+        var lockedPill = UiFactory.Image(lockObj, "Locked Badge", Color.FromHex("#9A9A96"), 32);
         lockedPill.HitTarget = false;
-        lockedPill.Layout.Place(new Vector2(0.5f, 1f), new Vector2(200, 60), new Vector2(0, -22));
-        var lockedText = UiFactory.Text(lockedPill.Object, "Locked", GameText.Get("Locked"), 36);
-        lockedText.Layout.Stretch(6);
+        lockedPill.Layout.Place(new Vector2(0.5f, 0f), new Vector2(220, 64), new Vector2(0, 228));
+        var lockedText = MenuLook.Localize(UiFactory.Text(lockedPill.Object, "Locked", "", 36), "Locked");
+        lockedText.Wrap = false;
+        lockedText.MinSizeToFit = 28;
+        lockedText.Layout.Stretch(8);
 
-        var watch = UiFactory.Button(obj, "Watch_Video_Btn", GameText.Get("Watch_To_Unlock"), UiPalette.Amber, new Vector2(CardSize.X - 40, 96), 34);
-        watch.Layout.Place(new Vector2(0.5f, 1f), new Vector2(CardSize.X - 40, 96), new Vector2(0, -22));
-        var watchLabel = watch.Object.GetComponentInChildren<UiText>(includeInactive: true);
-        watchLabel?.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(84, 10), new Vector2(-16, -10));
+        var watch = MenuLook.Pill(obj, "Watch_Video_Btn", "Watch_To_Unlock", UiPalette.Amber, new Vector2(CardSize.X - 36, 100), default, 34);
+        watch.Layout.Place(new Vector2(0.5f, 1f), new Vector2(CardSize.X - 36, 100), new Vector2(0, -20));
+        var watchLabel = MenuLook.LabelOf(watch);
+        watchLabel.Wrap = true;
+        watchLabel.MinSizeToFit = 28;
+        watchLabel.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(84, 8), new Vector2(-16, -8));
         var playIcon = UiFactory.Image(watch.Object, "Play Icon", Color.White);
         playIcon.Texture = PlayTexture.Value;
         playIcon.HitTarget = false;
@@ -208,14 +238,14 @@ public static class LevelSelectionScene
 
     private static UiButton ArrowButton(SceneObject root, string name, int direction, SnapCarousel carousel)
     {
-        var b = UiFactory.Button(root, name, direction < 0 ? "<" : ">", UiPalette.Cream, new Vector2(96, 96), 60);
+        var b = UiFactory.Button(root, name, direction < 0 ? "<" : ">", UiPalette.Cream, new Vector2(100, 100), 60);
         var label = b.Object.GetComponentInChildren<UiText>(includeInactive: true);
         if (label is not null)
         {
             label.Color = UiPalette.TealDark;
             label.Shadow = false;
         }
-        b.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 96));
+        b.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100));
         b.OnClick.Add(() => carousel.Step(direction), name);
         return b;
     }

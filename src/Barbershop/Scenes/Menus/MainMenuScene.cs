@@ -41,12 +41,14 @@ public static class MainMenuScene
         // The shop panel stays for the rest of the run once made; later scenes' copies step aside.
         Barbershop.Menus.Shop.ShopPanelBuilder.Build(engine);
 
-        var canvas = UiFactory.Canvas("Main Menu Canvas");
+        var canvas = MenuLook.Canvas(engine, "Main Menu Canvas");
         var root = canvas.Object;
         BrandArt.BuildBackdrop(root);
-        BrandArt.BuildPole(root, "Pole Left", new Vector2(-720, 40), 460);
-        BrandArt.BuildPole(root, "Pole Right", new Vector2(720, 40), 460);
-        BrandArt.BuildTitle(root, new Vector2(0, -250));
+        var poleLeft = BrandArt.BuildPole(root, "Pole Left", new Vector2(-720, 40), 460);
+        var poleRight = BrandArt.BuildPole(root, "Pole Right", new Vector2(720, 40), 460);
+        var title = BrandArt.BuildTitle(root, new Vector2(0, -250));
+        MenuLook.Localize(title.Title, "Title");
+        MenuLook.Localize(title.Tagline, "Tagline");
 
         var flow = new SceneObject("Main Menu", engine);
         flow.AddComponent<AppSettings>();
@@ -69,7 +71,7 @@ public static class MainMenuScene
 
         var settingsButton = Corner(MenuLook.Pill(root, "Setting_btn", "Settings", UiPalette.Teal, new Vector2(330, 104), default, 46), new Vector2(1, 0), new Vector2(-48, 44));
         var shopButton = Corner(MenuLook.Pill(root, "Shop Button", "Shop", UiPalette.AmberDark, new Vector2(250, 104), default, 46), new Vector2(1, 0), new Vector2(-410, 44));
-        shopButton.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
+        // The shop panel plays the click as it opens: one press, one click.
         shopButton.OnClick.Add(menu.Open_Shop, nameof(Main_Menu_Manager.Open_Shop));
         var rate = Corner(MenuLook.Pill(root, "Rate Button", "Rate", UiPalette.Success, new Vector2(290, 96), default, 42), new Vector2(0, 1), new Vector2(48, -50));
         rate.OnClick.Add(menu.RateUs, nameof(Main_Menu_Manager.RateUs));
@@ -98,7 +100,7 @@ public static class MainMenuScene
         settingsButton.Object.AddComponent(new TweenAnimation { Kind = TweenTargetKind.Scale, AutoPlay = false, Duration = 0.2f, ToVector = Vector3.One });
 
         // ---- overlays ----
-        var overlays = UiFactory.Canvas("Settings Canvas", sortOrder: 20);
+        var overlays = MenuLook.Canvas(engine, "Settings Canvas", sortOrder: 20);
         var fakeLoading = MenuLook.FakeLoading(overlays.Object, "Fake_Loading");
         var (settings, soundImages, graphics, languagePanel) = BuildSettings(overlays.Object, menu, fakeLoading, engine);
         settingsButton.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
@@ -122,6 +124,54 @@ public static class MainMenuScene
         menu.Fake_Loading = fakeLoading;
         flow.AddComponent(menu);
         _ = languagePanel;
+
+        canvas.Resized += size => Reflow(size, poleLeft, poleRight, title, play, modes);
+        overlays.Resized += size =>
+        {
+            MenuLook.FitInside(settings.Transform.Find("Card")!.Object, size);
+            MenuLook.FitInside(languagePanel.Transform.Find("Card")!.Object, size);
+        };
+    }
+
+    /// <summary>
+    /// Wide windows keep the poles far out and the buttons low; a narrower canvas pulls the poles in and the
+    /// title up to the buttons; a portrait one stacks the title over the buttons with the poles beside Play.
+    /// </summary>
+    private static void Reflow(Vector2 size, SceneObject poleLeft, SceneObject poleRight,
+        (UiText Title, UiImage Ribbon, UiText Tagline) title, UiButton play, UiButton modes)
+    {
+        float w = size.X, h = size.Y;
+        Vector2 titleAt, playAt, poleAt;
+        float titleWidth, poleHeight = 460;
+        if (w >= 1800)
+        {
+            titleAt = new Vector2(0, -250);
+            playAt = new Vector2(0, 170);
+            poleAt = new Vector2(720, 40);
+            titleWidth = BrandArt.TitleWidth;
+        }
+        else if (w >= h)
+        {
+            // Low enough to clear the language hint under the settings button.
+            titleAt = new Vector2(0, -175);
+            playAt = new Vector2(0, 140);
+            poleAt = new Vector2(w / 2 - 120, 40);
+            poleHeight = 420;
+            titleWidth = w - 2 * 250;
+        }
+        else
+        {
+            titleAt = new Vector2(0, -h * 0.22f);
+            playAt = new Vector2(0, h * 0.08f);
+            poleAt = new Vector2(w / 2 - 110, playAt.Y + 90);
+            poleHeight = 400;
+            titleWidth = w - 80;
+        }
+        BrandArt.PlaceTitle(title, titleAt, titleWidth);
+        MenuLook.Move(play, playAt);
+        MenuLook.Move(modes, playAt + new Vector2(0, w >= 1800 ? 175 : 160));
+        BrandArt.PlacePole(poleLeft, new Vector2(-poleAt.X, poleAt.Y), poleHeight);
+        BrandArt.PlacePole(poleRight, poleAt, poleHeight);
     }
 
     private static TweenAnimation Pulse(Vector3 to) => new()
@@ -187,9 +237,10 @@ public static class MainMenuScene
         var privacy = MenuLook.Pill(card, "Privacy Button", "Privacy_Policy", MenuLook.Muted, new Vector2(480, 104), new Vector2(270, 305), 40);
         privacy.OnClick.Add(menu.Privacy_policy, nameof(Main_Menu_Manager.Privacy_policy));
 
-        var languagePanel = BuildLanguagePanel(parent, menu, fakeLoading);
+        var languagePanel = BuildLanguagePanel(parent, menu, fakeLoading, overlay);
         language.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
-        language.OnClick.Add(() => languagePanel.SetActive(true), "Open Language");
+        // The language card takes the settings card's place, so only one card and one close button show.
+        language.OnClick.Add(() => { overlay.SetActive(false); languagePanel.SetActive(true); }, "Open Language");
         overlay.SetActive(false);
         return (overlay, sounds, graphics, languagePanel);
     }
@@ -204,11 +255,12 @@ public static class MainMenuScene
         label.MinSizeToFit = 28;
     }
 
-    private static SceneObject BuildLanguagePanel(SceneObject parent, Main_Menu_Manager menu, SceneObject fakeLoading)
+    private static SceneObject BuildLanguagePanel(SceneObject parent, Main_Menu_Manager menu, SceneObject fakeLoading, SceneObject settings)
     {
         var size = new Vector2(1020, 820);
         var overlay = MenuLook.Card(parent, "Language Panel", "Choose_Language", size, out var card);
-        MenuLook.CloseButton(card, size).OnClick.Add(() => { menu.OnClickSound(); overlay.SetActive(false); }, "Close Language");
+        // Closing goes back to the settings card it was opened from.
+        MenuLook.CloseButton(card, size).OnClick.Add(() => { menu.OnClickSound(); overlay.SetActive(false); settings.SetActive(true); }, "Close Language");
         var buttons = new SceneObject("language_Btns", card.Transform);
         RectLayout.Of(buttons).Stretch();
         var manager = new Language_Manager { language_Btns = buttons, Fake_Loading = fakeLoading };
@@ -221,7 +273,7 @@ public static class MainMenuScene
         apply.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
         apply.OnClick.Add(manager.ApplyLanguage, nameof(Language_Manager.ApplyLanguage));
         apply.OnClick.Add(menu.Applied, nameof(Main_Menu_Manager.Applied));
-        apply.OnClick.Add(() => overlay.SetActive(false), "Close Language");
+        apply.OnClick.Add(() => { overlay.SetActive(false); settings.SetActive(true); }, "Close Language");
         overlay.AddComponent(manager);
         overlay.SetActive(false);
         return overlay;
@@ -246,8 +298,11 @@ public static class MainMenuScene
         mark.Layout.Pivot = new Vector2(0.5f, 0.5f);
         mark.OutlineWidth = 5;
         mark.OutlineColor = Color.White;
-        var tick = UiFactory.Text(mark.Object, "Tick", "✓", 34);
-        tick.Shadow = false;
+        // The tick is painted: the interface font has no check mark.
+        var tick = UiFactory.Image(mark.Object, "Tick", Color.White);
+        tick.Texture = MenuLook.TickTexture();
+        tick.HitTarget = false;
+        tick.Layout.Stretch(9);
         mark.Object.AddComponent(new TweenAnimation
         {
             Kind = TweenTargetKind.Scale, UseFrom = true, FromVector = new Vector3(0.4f, 0.4f, 1), ToVector = Vector3.One,

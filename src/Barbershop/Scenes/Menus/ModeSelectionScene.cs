@@ -24,12 +24,14 @@ public static class ModeSelectionScene
     {
         MenuLook.MenuCamera(engine);
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
-        var canvas = UiFactory.Canvas("Mode Canvas");
+        var canvas = MenuLook.Canvas(engine, "Mode Canvas");
         var root = canvas.Object;
         BrandArt.BuildBackdrop(root);
 
         var title = MenuLook.Localize(UiFactory.Text(root, "Title", "", 110), "Mode_Title");
         title.Layout.Place(new Vector2(0.5f, 0f), new Vector2(1400, 140), new Vector2(0, 70));
+        title.Wrap = false;
+        title.MinSizeToFit = 60;
         title.Color = BrandArt.TitleColor;
         title.ShadowOffset = new Vector2(0, 6);
 
@@ -46,9 +48,14 @@ public static class ModeSelectionScene
         free.OnClick.Add(() => GameMode.Of(engine).FreeStyle = true, "Free Style mode");
         free.OnClick.Add(() => modes.Select_Mode("Gameplay"), "Select_Mode Gameplay");
 
-        // Covers the Free Style card and takes its clicks while the mode is locked.
+        // Covers the Free Style card and takes its clicks while the mode is locked; the card's own words and
+        // picture step aside meanwhile, so nothing shows through.
         var lockPanel = UiFactory.Image(free.Object, "Lock_Panel", new Color(0.06f, 0.1f, 0.12f, 0.94f), 48);
         lockPanel.Layout.Stretch(-4);
+        lockPanel.Object.AddComponent(new HideWhileShown
+        {
+            Targets = new[] { free.Object.Transform.Find("Title")!.Object, free.Object.Transform.Find("Info")!.Object, free.Object.Transform.Find("Glow")!.Object },
+        });
         var badge = UiFactory.Image(lockPanel.Object, "Lock Badge", UiPalette.Chrome, 50);
         badge.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(0, -90));
         var shackle = UiFactory.Image(badge.Object, "Shackle", Color.Clear, 24);
@@ -59,8 +66,9 @@ public static class ModeSelectionScene
         keyhole.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(18, 34), new Vector2(0, 6));
         var locked = MenuLook.Localize(UiFactory.Text(lockPanel.Object, "Locked", "", 56), "Locked");
         locked.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(560, 70), new Vector2(0, 20));
-        var why = MenuLook.Localize(UiFactory.Text(lockPanel.Object, "Why", "", 36), "Mode_Locked");
-        why.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(540, 130), new Vector2(0, 120));
+        var why = MenuLook.Localize(UiFactory.Text(lockPanel.Object, "Why", "", 38), "Mode_Locked");
+        why.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(540, 150), new Vector2(0, 130));
+        why.MinSizeToFit = 28;
 
         var back = MenuLook.Pill(root, "Back Button", "Back", UiPalette.Failure, new Vector2(260, 100), default, 46);
         back.Object.GetComponent<RectLayout>()!.Place(new Vector2(0, 0), new Vector2(260, 100), new Vector2(48, 44));
@@ -76,6 +84,39 @@ public static class ModeSelectionScene
         modes.loading = panel;
         modes.progress_Text = percent;
         flow.AddComponent(modes);
+        canvas.Resized += size => Reflow(size, title, career, free);
+    }
+
+    /// <summary>Side by side while the canvas is wide enough, closer and a little smaller when it is not, stacked in portrait.</summary>
+    private static void Reflow(Vector2 size, UiText title, UiButton career, UiButton free)
+    {
+        float w = size.X, h = size.Y;
+        var cardSize = RectLayout.Of(career.Object).SizeDelta;
+        if (w >= h)
+        {
+            float s = MathF.Min(1f, (w - 3 * 40) / (2 * cardSize.X));
+            float x = cardSize.X * s / 2 + MathF.Min(80, (w - 2 * cardSize.X * s) / 3);
+            title.Layout.AnchoredPosition = new Vector2(0, 70);
+            title.Layout.SizeDelta = new Vector2(MathF.Min(1400, w - 2 * 340), 140);
+            Card(career, new Vector2(-x, 60), s);
+            Card(free, new Vector2(x, 60), s);
+        }
+        else
+        {
+            // Below the top bar, then the two cards one over the other.
+            float s = MathF.Min(1f, MathF.Min((w - 80) / cardSize.X, (h - 420) / (2 * cardSize.Y + 40)));
+            title.Layout.AnchoredPosition = new Vector2(0, 170);
+            title.Layout.SizeDelta = new Vector2(w - 80, 140);
+            float y = cardSize.Y * s / 2 + 20;
+            Card(career, new Vector2(0, 110 - y), s);
+            Card(free, new Vector2(0, 110 + y), s);
+        }
+    }
+
+    private static void Card(UiButton card, Vector2 at, float scale)
+    {
+        card.Layout.AnchoredPosition = at;
+        card.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
     private static UiButton ModeCard(SceneObject root, string name, string titleTerm, string infoTerm, Color color, Vector2 offset)
@@ -98,6 +139,7 @@ public static class ModeSelectionScene
         title.MinSizeToFit = 40;
         var info = MenuLook.Localize(UiFactory.Text(obj, "Info", "", 38), infoTerm);
         info.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(540, 150), new Vector2(0, 200));
+        info.MinSizeToFit = 28;
         info.Color = Color.White.WithAlpha(0.9f);
         return obj.AddComponent(new UiButton { Target = face });
     }

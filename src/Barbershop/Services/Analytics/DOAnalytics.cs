@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Seams;
 using Barbershop.Platform.Objects;
@@ -7,7 +8,7 @@ namespace Barbershop.Services.Analytics;
 /// <summary>Event analytics: screen events of the game. (Placeholder until the analytics work lands.)</summary>
 public sealed class DOAnalytics : SceneComponent, IAnalytics
 {
-    public static DOAnalytics? Instance => ManagerInstance<DOAnalytics>.Read(search: false);
+    public static DOAnalytics? Instance(Engine engine) => ManagerInstance<DOAnalytics>.Read(engine, search: false);
 
     protected override void OnCreate()
     {

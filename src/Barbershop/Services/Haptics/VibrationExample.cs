@@ -1,3 +1,4 @@
+using Barbershop.Platform.Hosting;
 using Barbershop.Core.Instances;
 using Barbershop.Core.Seams;
 using Barbershop.Platform.Device;
@@ -14,7 +15,7 @@ public sealed class VibrationExample : SceneComponent, IVibration
     /// <summary>Wait, vibrate, pause, vibrate (ms): two quick ticks.</summary>
     private static readonly long[] NopePattern = { 0, 5, 5, 5 };
 
-    public static VibrationExample? Instance => ManagerInstance<VibrationExample>.Read(search: true);
+    public static VibrationExample? Instance(Engine engine) => ManagerInstance<VibrationExample>.Read(engine, search: true);
 
     protected override void OnCreate()
     {

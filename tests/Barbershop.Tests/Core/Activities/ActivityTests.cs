@@ -149,11 +149,11 @@ public class ActivityTests
     public void The_tutorial_lock_leaves_buttons_visible_but_not_clickable()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        var canvas = UiFactory.Canvas("Hud");
+        var canvas = UiFactory.Canvas(e, "Hud");
         var buttons = Enumerable.Range(0, 3).Select(i => UiFactory.Button(canvas.Object, $"B{i}", "x", UiPalette.Amber, new System.Numerics.Vector2(100, 50))).ToList();
         var clicks = 0;
         foreach (var b in buttons) b.OnClick.Add(() => clicks++);
-        var lockout = new SceneObject("Tutorial").AddComponent(new ToturialManager { buttons = buttons });
+        var lockout = new SceneObject("Tutorial", e).AddComponent(new ToturialManager { buttons = buttons });
         e.Step();
 
         lockout.CheckInteractable(false);

@@ -148,7 +148,7 @@ public class GameManagerTests
     {
         using var f = new GameplayFixture();
         f.Data.Set_Level(1);
-        f.Engine.Assets.RegisterPrefab("hair/1", parent => new SceneObject("Style 1", f.Engine));
+        f.Engine.Assets.RegisterPrefab("hair/1", (_, parent) => new SceneObject("Style 1", f.Engine));
         f.Manager.StylesAddressableAddress = new[] { "hair/0", "hair/1" };
         var anchor = new SceneObject("Player_Hairs", f.Engine);
         anchor.Transform.Position = new Vector3(1, 2, 3);
@@ -179,7 +179,7 @@ public class GameManagerTests
     {
         using var f = new GameplayFixture();
         f.Data.Set_Level(level);
-        f.Engine.Assets.RegisterPrefab("hair/1", parent => new SceneObject("Style 1", f.Engine));
+        f.Engine.Assets.RegisterPrefab("hair/1", (_, parent) => new SceneObject("Style 1", f.Engine));
         f.Engine.Assets.LoadAsync("hair/1"); // someone else's load, which the release must leave alone
         f.Manager.StylesAddressableAddress = new[] { "hair/0", "hair/1" };
 

@@ -14,7 +14,7 @@ public sealed class InitProbe : SceneComponent
     protected override void OnCreate()
     {
         if (!InitFromGameManager) return;
-        GameManager.Instance!.m_InitAllBehavior.Add(Init);
+        GameManager.Instance(Engine)!.m_InitAllBehavior.Add(Init);
     }
 
     protected override void OnStart()

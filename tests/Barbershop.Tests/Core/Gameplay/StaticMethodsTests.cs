@@ -9,30 +9,25 @@ namespace Barbershop.Tests.Core.Gameplay;
 
 public class StaticMethodsTests
 {
-    private static void CallAll()
+    private static void CallAll(Engine engine)
     {
-        Static_Methods.Interstitial_Ad();
-        Static_Methods.Rewarded_Ad();
-        Static_Methods.Analytics("Level Started = 0");
+        Static_Methods.Interstitial_Ad(engine);
+        Static_Methods.Rewarded_Ad(engine);
+        Static_Methods.Analytics(engine, "Level Started = 0");
     }
 
     [Fact]
     public void Without_the_services_every_call_returns_quietly()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        CallAll();
+        CallAll(e);
         Assert.DoesNotContain(e.Log.Lines, l => l.Level >= LogLevel.Warn);
 
         // A facade that has gone away counts as absent.
         var ads = new SceneObject("Ads", e).AddComponent<AddsCalling>();
         SceneObject.Destroy(ads.Object);
-        CallAll();
+        CallAll(e);
         Assert.DoesNotContain(e.Log.Lines, l => l.Level >= LogLevel.Warn);
-
-        // And with no engine on the thread at all.
-        var thread = new Thread(CallAll);
-        thread.Start();
-        thread.Join();
     }
 
     [Fact]
@@ -41,7 +36,7 @@ public class StaticMethodsTests
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         new SceneObject("Ads", e).AddComponent<AddsCalling>();
         new SceneObject("Analytics", e).AddComponent<DOAnalytics>();
-        CallAll();
+        CallAll(e);
         Assert.True(e.Log.Contains("AddsCalling.ShowAds", LogLevel.Debug));
         Assert.True(e.Log.Contains("AddsCalling.ShowRewardedAds", LogLevel.Debug));
         Assert.True(e.Log.Contains("DOAnalytics.LogScreen Level Started = 0", LogLevel.Debug));

@@ -9,9 +9,9 @@ public sealed class TickProbe : SceneComponent, IUpdateOptimizer
     public List<string> Ticks = new();
     public bool RemoveOnFirstTick;
 
-    public void AddUpdate() => GameManager.Instance!.m_TickUpdate.Add(TickUpdate);
+    public void AddUpdate() => GameManager.Instance(Engine)!.m_TickUpdate.Add(TickUpdate);
 
-    public void RemoveUpdate() => GameManager.Instance!.m_TickUpdate.Remove(TickUpdate);
+    public void RemoveUpdate() => GameManager.Instance(Engine)!.m_TickUpdate.Remove(TickUpdate);
 
     public void TickUpdate()
     {

@@ -37,7 +37,7 @@ public class UIManagerTests
         new SceneObject("GameManager", e).AddComponent<GameManager>();
         new SceneObject("Ads", e).AddComponent<AddsCalling>();
         new SceneObject("Analytics", e).AddComponent<DOAnalytics>();
-        var canvas = UiFactory.Canvas("Hud");
+        var canvas = UiFactory.Canvas(e, "Hud");
         var twoX = new SceneObject("TwoX", canvas.Transform);
         twoX.SetActive(false);
         var loading = new SceneObject("Loading", canvas.Transform);
@@ -195,7 +195,7 @@ public class UIManagerTests
         bool built = false;
         e.Scenes.Registry.Register("Gameplay", _ => built = true);
         var hud = Build(e, level: 0);
-        var fade = UiFactory.Image(UiFactory.Canvas("Fade").Object, "FadeImg", Barbershop.Platform.Rendering.Color.Black);
+        var fade = UiFactory.Image(UiFactory.Canvas(e, "Fade").Object, "FadeImg", Barbershop.Platform.Rendering.Color.Black);
         float alpha = 1;
         fade.Object.AddComponent(new TweenAnimation
         {
@@ -241,7 +241,7 @@ public class UIManagerTests
     public void FloatBool_is_an_approximate_equality(float value, float positive, bool expected)
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        var hud = new SceneObject("Hud").AddComponent(new UIManager { InitFromGameManager = false });
+        var hud = new SceneObject("Hud", e).AddComponent(new UIManager { InitFromGameManager = false });
         Assert.Equal(expected, hud.FloatBool(value, positive, 123f));
         Assert.Equal(positive, hud.BoolFloat(true, positive, -1));
         Assert.Equal(-1, hud.BoolFloat(false, positive, -1));

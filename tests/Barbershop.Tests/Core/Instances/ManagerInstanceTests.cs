@@ -20,11 +20,11 @@ public class ManagerInstanceTests
         using var e = Quiet();
         var first = new SceneObject("first", e).AddComponent<Probe>();
         var second = new SceneObject("second", e).AddComponent<Probe>();
-        Assert.Same(first, ManagerInstance<Probe>.Read(search: false));
+        Assert.Same(first, ManagerInstance<Probe>.Read(e, search: false));
 
         SceneObject.Destroy(first.Object);
         var third = new SceneObject("third", e).AddComponent<Probe>();
-        Assert.Same(third, ManagerInstance<Probe>.Read(search: false));
+        Assert.Same(third, ManagerInstance<Probe>.Read(e, search: false));
         _ = second;
     }
 
@@ -34,19 +34,19 @@ public class ManagerInstanceTests
         using var e = Quiet();
         var first = new SceneObject("gm1", e).AddComponent<GameManager>();
         var second = new SceneObject("gm2", e).AddComponent<GameManager>();
-        Assert.Same(first, GameManager.Instance);
+        Assert.Same(first, GameManager.Instance(e));
         SceneObject.Destroy(first.Object);
-        Assert.Same(second, GameManager.Instance);
-        Assert.Same(second, ManagerInstance<GameManager>.Read(search: false));
+        Assert.Same(second, GameManager.Instance(e));
+        Assert.Same(second, ManagerInstance<GameManager>.Read(e, search: false));
 
         var probe1 = new SceneObject("p1", e).AddComponent<Probe>();
         var probe2 = new SceneObject("p2", e).AddComponent<Probe>();
         SceneObject.Destroy(probe1.Object);
-        Assert.Null(ManagerInstance<Probe>.Read(search: false));
-        Assert.Same(probe2, ManagerInstance<Probe>.Read(search: true));
+        Assert.Null(ManagerInstance<Probe>.Read(e, search: false));
+        Assert.Same(probe2, ManagerInstance<Probe>.Read(e, search: true));
 
         SceneObject.Destroy(second.Object);
-        Assert.Null(GameManager.Instance);
+        Assert.Null(GameManager.Instance(e));
     }
 
     [Fact]
@@ -54,20 +54,12 @@ public class ManagerInstanceTests
     {
         using var a = Quiet();
         var inA = new SceneObject("gm", a).AddComponent<GameManager>();
-        Assert.Same(inA, GameManager.Instance);
+        Assert.Same(inA, GameManager.Instance(a));
 
-        using var b = Quiet(); // now current on this thread
-        Assert.Null(GameManager.Instance);
+        using var b = Quiet();
+        Assert.Same(inA, GameManager.Instance(a));
         var inB = new SceneObject("gm", b).AddComponent<GameManager>();
-        Assert.Same(inB, GameManager.Instance);
-
-        a.MakeCurrent();
-        Assert.Same(inA, GameManager.Instance);
-
-        GameManager? elsewhere = inA;
-        var thread = new Thread(() => elsewhere = GameManager.Instance);
-        thread.Start();
-        thread.Join();
-        Assert.Null(elsewhere);
+        Assert.Same(inB, GameManager.Instance(b));
+        Assert.Same(inA, GameManager.Instance(a));
     }
 }

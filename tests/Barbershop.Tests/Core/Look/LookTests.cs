@@ -15,7 +15,7 @@ public class LookTests
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         e.Scenes.Registry.Register("Look", _ => { });
         e.Scenes.LoadSceneImmediately("Look");
-        var built = LookPreview.Build(level, e.Random);
+        var built = LookPreview.Build(e, level, e.Random);
         e.RunFrames(3);
         Assert.Equal(built.Pieces.Count, built.Hair.Count);
         Assert.True(built.Hair.Count > 4000);

@@ -22,7 +22,7 @@ public class DataManagerTests
             Assert.True(e.Log.Contains("Default", LogLevel.Info));
             Assert.False(e.Log.Contains("Load From file"));
             Assert.Equal(SaveFileFormatTests.ExpectedDefaultBytes(), File.ReadAllBytes(dir.SaveFile));
-            Assert.Same(dm, DataManager.Instance);
+            Assert.Same(dm, DataManager.Instance(e));
         }
         using (var e = dir.NewEngine())
         {
@@ -96,13 +96,13 @@ public class DataManagerTests
         var copyObject = new SceneObject("DataManager copy", e);
         var copy = copyObject.AddComponent<DataManager>();
         Assert.True(copyObject.IsDestroyed);
-        Assert.Same(first, DataManager.Instance);
+        Assert.Same(first, DataManager.Instance(e));
         Assert.Same(firstData, first.Data);
 
         e.Scenes.LoadSceneImmediately("Next");
         e.RunFrames(2);
         Assert.True(SceneComponent.Alive(first));
-        Assert.Same(first, DataManager.Instance);
+        Assert.Same(first, DataManager.Instance(e));
         Assert.Single(e.FindAll<DataManager>());
         Assert.Equal(40, first.GetCash());
         Assert.Equal(1, e.Log.Count("Load From file") + e.Log.Count("Default"));
@@ -221,7 +221,7 @@ public class DataManagerTests
         dm.SetCash(10);
         var medium = Assert.IsType<MemorySaveFile>(SaveLoadData.MediumOf(e));
         Assert.Equal(10, SaveFileFormat.Decode(medium.Bytes!).Data!.Cash);
-        Assert.True(SaveLoadData.FileCheck());
+        Assert.True(SaveLoadData.FileCheck(e));
     }
 
     [Fact]

@@ -11,11 +11,11 @@ public class FadingTests
     private static (Engine, Fading, CanvasGroup, Func<int>) Build(bool fromGameManager = false, bool fadeOutOnLoad = false)
     {
         var e = new Engine(new EngineOptions { LogToConsole = false });
-        var canvas = UiFactory.Canvas("Fade Canvas");
+        var canvas = UiFactory.Canvas(e, "Fade Canvas");
         var cover = UiFactory.Image(canvas.Object, "Cover", Barbershop.Platform.Rendering.Color.Black);
         var group = cover.Object.AddComponent<CanvasGroup>();
         int ends = 0;
-        var fading = new SceneObject("Flow").AddComponent(new Fading
+        var fading = new SceneObject("Flow", e).AddComponent(new Fading
         {
             InitFromGameManager = fromGameManager,
             FadeOutOnLoad = fadeOutOnLoad,
@@ -82,16 +82,16 @@ public class FadingTests
     public void When_created_it_registers_init_with_the_game_manager_and_waits_for_it()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        var manager = new SceneObject("GameManager").AddComponent<GameManager>();
-        var group = UiFactory.Image(UiFactory.Canvas("C").Object, "Cover", Barbershop.Platform.Rendering.Color.Black).Object.AddComponent<CanvasGroup>();
+        var manager = new SceneObject("GameManager", e).AddComponent<GameManager>();
+        var group = UiFactory.Image(UiFactory.Canvas(e, "C").Object, "Cover", Barbershop.Platform.Rendering.Color.Black).Object.AddComponent<CanvasGroup>();
         group.Alpha = 0;
-        var fading = new SceneObject("Flow").AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
+        var fading = new SceneObject("Flow", e).AddComponent(new Fading { FadeOutOnLoad = true, Fader = group });
         Assert.Equal(1, manager.m_InitAllBehavior.Count);
         // The manager's start runs the list: the scene starts black, holds 1 s, then clears in 1 s.
         e.RunFor(0.5f);
         Assert.Equal(1f, group.Alpha);
         e.RunFor(2f);
         Assert.Equal(0f, group.Alpha);
-        Assert.Same(fading, Fading.Instance);
+        Assert.Same(fading, Fading.Instance(e));
     }
 }

@@ -21,21 +21,21 @@ public class LoadingTests
 
     private static Loading Panel(Engine e)
     {
-        var canvas = UiFactory.Canvas("Loading Canvas");
+        var canvas = UiFactory.Canvas(e, "Loading Canvas");
         var panel = UiFactory.Panel(canvas.Object, "Panel").Object;
         var slider = UiFactory.Slider(panel, "Bar", new Vector2(800, 40), Color.Gray, Color.White);
         var text = UiFactory.Text(panel, "Percent", "", 40);
         panel.SetActive(false);
-        return new SceneObject("Loader").AddComponent(new Loading { loading = panel, loadingSlider = slider, loadingText = text });
+        return new SceneObject("Loader", e).AddComponent(new Loading { loading = panel, loadingSlider = slider, loadingText = text });
     }
 
     [Fact]
     public void Loading_a_scene_shows_the_panel_climbs_and_switches()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        e.Scenes.Registry.Register("Target", _ => new SceneObject("Arrived"));
+        e.Scenes.Registry.Register("Target", _ => new SceneObject("Arrived", e));
         var loader = Panel(e);
-        Assert.Same(loader, Loading.Instance);
+        Assert.Same(loader, Loading.Instance(e));
         e.Clock.TimeScale = 0;
         loader.LoadingScreen("Target");
         Assert.Equal(1f, e.Clock.TimeScale);
@@ -45,7 +45,7 @@ public class LoadingTests
         Assert.EndsWith("%", loader.loadingText!.Text);
         e.RunFor(0.3f);
         Assert.Equal("Target", e.Scenes.ActiveScene.Name);
-        Assert.Null(Loading.Instance);
+        Assert.Null(Loading.Instance(e));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class StrandCuttingTests
 {
     private static SceneObject Piece(ToolFixture f, string tag, Vector3 at, bool positive, Transform? parent = null, bool eyebrow = false, bool mask = false)
     {
-        var o = parent is null ? new SceneObject("Piece") : new SceneObject("Piece", parent);
+        var o = parent is null ? new SceneObject("Piece", f.Engine) : new SceneObject("Piece", parent);
         o.Tag = tag;
         o.Transform.Position = at;
         var sphere = o.AddComponent<SphereCollider>();
@@ -84,10 +84,10 @@ public class StrandCuttingTests
     }
 
     [Fact]
-    public void A_mask_patch_is_revealed_and_counted_on_every_touch()
+    public void A_mask_patch_is_revealed_on_the_first_touch_and_counted_once()
     {
         using var f = new ToolFixture();
-        var batch = new SceneObject("Patches").AddComponent(new StrandBatch(MeshShapes.Sphere(0.5f, 6, 4)));
+        var batch = new SceneObject("Patches", f.Engine).AddComponent(new StrandBatch(MeshShapes.Sphere(0.5f, 6, 4)));
         int item = batch.Add(Matrix4x4.Identity, Color.White, visible: false);
         var patch = Piece(f, HairCutter.FaceMaskTag, new Vector3(2, 0, 0), positive: true, mask: true);
         var link = patch.AddComponent(new StrandItem { Batch = batch, Item = item });
@@ -104,17 +104,19 @@ public class StrandCuttingTests
         Assert.True(patch.ActiveSelf);
         Assert.True(link.Enabled);
         Assert.True(batch.IsVisible(item));
-        Assert.Equal(3, f.Summary.Positive_Count);
-        Assert.Equal(3f / 886f * 100f, f.Summary.Pos_Progress, 3);
+        // Rubbing one covered spot adds nothing: the mask fills only by covering the face.
+        Assert.Equal(1, f.Summary.Mask_Count);
+        Assert.Equal(0, f.Summary.Positive_Count);
+        Assert.Equal(1f / 886f * 50f, f.Summary.Mask_Progress, 3);
     }
 
     [Fact]
     public void Cutting_a_piece_drops_the_pieces_further_out_and_hides_their_drawn_items()
     {
         using var f = new ToolFixture();
-        var batch = new SceneObject("Hair").AddComponent(new StrandBatch());
-        var wanted = new SceneObject("To_Cut");
-        var unwanted = new SceneObject("Dont_Cut");
+        var batch = new SceneObject("Hair", f.Engine).AddComponent(new StrandBatch());
+        var wanted = new SceneObject("To_Cut", f.Engine);
+        var unwanted = new SceneObject("Dont_Cut", f.Engine);
         wanted.AddComponent<Assign_Cutting_Values>().Positive = true;
         unwanted.AddComponent<Assign_Cutting_Values>().Negative = true;
         var items = new StrandItem[3];
@@ -151,9 +153,9 @@ public class StrandCuttingTests
         // cut by the edge through the physics world: the contact, the count, the hidden item, the outer pieces
         // switched off and leaving the world, the clippings.
         using var f = new ToolFixture();
-        var batch = new SceneObject("Hair").AddComponent(new StrandBatch());
-        var clippings = HairClippings.Create(new SceneObject("Head").Transform, Color.White);
-        var group = new SceneObject("Group");
+        var batch = new SceneObject("Hair", f.Engine).AddComponent(new StrandBatch());
+        var clippings = HairClippings.Create(f.Engine, Color.White, seed: 1);
+        var group = new SceneObject("Group", f.Engine);
         var roots = new List<StrandItem>();
         const int strands = 60;
         for (int s = 0; s < strands; s++)
@@ -189,7 +191,7 @@ public class StrandCuttingTests
         Assert.Equal(2 * strands, f.Summary.Positive_Count);
         Assert.Equal(strands, f.Summary.Negative_Count);
         Assert.Equal(0, batch.VisibleCount);
-        Assert.True(clippings.System!.AliveCount > 0);
+        Assert.True(clippings.FallingCount + clippings.LandedCount > 0);
         Assert.Equal(0, allocated);
     }
 
@@ -197,11 +199,11 @@ public class StrandCuttingTests
     public void The_face_mask_swaps_its_pieces_for_the_whole_mask()
     {
         using var f = new ToolFixture();
-        var pieces = new SceneObject("Mask_pieces");
-        var whole = new SceneObject("Mask_Anim");
+        var pieces = new SceneObject("Mask_pieces", f.Engine);
+        var whole = new SceneObject("Mask_Anim", f.Engine);
         whole.SetActive(false);
-        var mask = new SceneObject("Face_Mask").AddComponent(new Face_Mask { Mask_pieces = pieces, Mask_Anim = whole });
-        Assert.Same(mask, Face_Mask.Instance);
+        var mask = new SceneObject("Face_Mask", f.Engine).AddComponent(new Face_Mask { Mask_pieces = pieces, Mask_Anim = whole });
+        Assert.Same(mask, Face_Mask.Instance(f.Engine));
         mask.Change_Mask();
         Assert.True(whole.ActiveSelf);
         Assert.False(pieces.ActiveSelf);

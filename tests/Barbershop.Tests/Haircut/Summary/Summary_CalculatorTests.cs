@@ -35,7 +35,7 @@ public class Summary_CalculatorTests
         new SceneObject("GameManager", e).AddComponent<GameManager>();
         new SceneObject("Ads", e).AddComponent<AddsCalling>();
         new SceneObject("Vibration", e).AddComponent<VibrationExample>();
-        var canvas = UiFactory.Canvas("Hud").Object;
+        var canvas = UiFactory.Canvas(e, "Hud").Object;
         UiText Text(string name) => UiFactory.Text(canvas, name, "", 40);
         SceneObject Hidden(string name)
         {
@@ -128,6 +128,18 @@ public class Summary_CalculatorTests
         Assert.Equal(0, l.Data.Data.Cash);
     }
 
+    [Fact]
+    public void A_figure_with_a_part_above_a_half_is_truncated_not_rounded()
+    {
+        using var e = new Engine(new EngineOptions { LogToConsole = false });
+        var l = Build(e, level: 5, required: 77, wanted: 30, unwanted: 20);
+        Cut(l, good: 23, bad: 0); // 76.67 %
+        e.Step();
+        Assert.Equal(76, l.Summary.tempInt);
+        Assert.Equal("76%", l.Accuracy.Text);
+        Assert.False(l.Summary.vibrate, "76.67 has not reached 77");
+    }
+
     [Theory]
     [InlineData(80, true)]
     [InlineData(79, false)]
@@ -210,35 +222,55 @@ public class Summary_CalculatorTests
     }
 
     [Fact]
-    public void The_mask_turns_whole_once_the_previous_frame_was_above_80()
+    public void The_mask_turns_whole_once_its_patches_cover_more_than_80_percent_and_painting_is_half_the_task()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        var l = Build(e, level: 4);
-        var mask = new SceneObject("Face_Mask").AddComponent<Mask>();
-        l.Summary.Positive_Count = 708; // the next patch makes 709 / 886 = 80.02 %
+        var l = Build(e, level: 4, wanted: 0, unwanted: 0);
+        var mask = new SceneObject("Face_Mask", e).AddComponent<Mask>();
+        l.Summary.Mask_Count = 708; // the next patch makes 709 / 886 = 80.02 %
         l.Summary.Applying_Mask();
         e.Step();
-        Assert.Equal(80, l.Summary.tempInt);
-        l.Summary.Applying_Mask(); // previous frame showed 80: not yet
         Assert.Equal(0, mask.Switched);
-        l.Summary.Positive_Count = 717;
-        l.Summary.Applying_Mask(); // 81 % now, but the frame has not shown it
-        Assert.Equal(0, mask.Switched);
-        e.Step();
-        Assert.Equal(81, l.Summary.tempInt);
+        Assert.Equal("40%", l.Accuracy.Text);
+        l.Summary.Mask_Count = 717;
+        l.Summary.Applying_Mask(); // 718 / 886 = 81.04 %
+        Assert.Equal(1, mask.Switched);
         l.Summary.Applying_Mask();
         Assert.Equal(1, mask.Switched);
         Assert.Contains(e.Log.Lines, x => x.Text == "There is no camera handler in the scene");
+
+        // Without the peel the level cannot pass, however much of the face was covered.
+        l.Summary.Calculte_Progress();
+        Assert.True(l.Summary.Final_Progress < 50, $"{l.Summary.Final_Progress}");
     }
 
     [Fact]
     public void The_peel_completes_the_mask_above_100_and_shows_100()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        var l = Build(e, level: 4);
+        var l = Build(e, level: 4, wanted: 0, unwanted: 0);
         l.Summary.Mask_Peeling_Complete();
         e.Step();
-        Assert.Equal(887f / 886f * 100f, l.Summary.Pos_Progress, 3);
+        Assert.Equal(887f / 886f * 100f, l.Summary.Mask_Progress, 3);
         Assert.Equal("100%", l.Accuracy.Text);
+    }
+
+    [Fact]
+    public void On_a_level_with_cuts_and_a_mask_the_two_shares_are_kept_apart_and_averaged()
+    {
+        using var e = new Engine(new EngineOptions { LogToConsole = false });
+        var l = Build(e, level: 13, required: 78, wanted: 40, unwanted: 20);
+        l.Summary.Mask_Task = true;
+        Cut(l, good: 20, bad: 0);  // half the fringe
+        l.Summary.Applying_Mask(); // one dab
+        e.Step();
+        Assert.Equal(25, l.Summary.tempInt);
+        Assert.Equal(50f, l.Summary.Pos_Progress, 3);
+        Assert.Equal(1f / 886f * 50f, l.Summary.Mask_Progress, 3);
+
+        l.Summary.Mask_Peeling_Complete();
+        e.Step();
+        Assert.Equal(75, l.Summary.tempInt);
+        Assert.False(l.Summary.vibrate, "a full mask does not carry half a fringe past 78");
     }
 }

@@ -16,9 +16,9 @@ public class TimerAndHelpersTests
     public void The_clock_label_lags_one_frame_and_turns_over_at_a_minute()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        var label = UiFactory.Text(UiFactory.Canvas("Hud").Object, "Clock", "", 40);
-        var hour = new SceneObject("Hour");
-        var timer = new SceneObject("Timer").AddComponent(new Timer { timerLabel = label, Hour_img = hour, Lerp_Value = new[] { -0.2f, -0.4f } });
+        var label = UiFactory.Text(UiFactory.Canvas(e, "Hud").Object, "Clock", "", 40);
+        var hour = new SceneObject("Hour", e);
+        var timer = new SceneObject("Timer", e).AddComponent(new Timer { timerLabel = label, Hour_img = hour, Lerp_Value = new[] { -0.2f, -0.4f } });
         e.Step();
         timer.StartTimer(true);
         e.RunFor(0.98f);
@@ -42,7 +42,7 @@ public class TimerAndHelpersTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         var mat = new Material("Foam");
-        var fader = new SceneObject("Sponge").AddComponent(new Mesh_Fader { Mat = mat, Speed = 0.1f });
+        var fader = new SceneObject("Sponge", e).AddComponent(new Mesh_Fader { Mat = mat, Speed = 0.1f });
         e.Step();
         Assert.Equal(1f, mat.Color.A);
         fader.FadeOut();
@@ -67,8 +67,8 @@ public class TimerAndHelpersTests
     public void The_vibrations_ask_the_device_for_their_patterns()
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
-        var v = new SceneObject("Vibration").AddComponent<VibrationExample>();
-        Assert.Same(v, VibrationExample.Instance);
+        var v = new SceneObject("Vibration", e).AddComponent<VibrationExample>();
+        Assert.Same(v, VibrationExample.Instance(e));
         v.TapNopeVibrate();
         v.TapPopVibrate();
         v.TapPeekVibrate();

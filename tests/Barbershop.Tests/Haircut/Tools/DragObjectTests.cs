@@ -74,7 +74,7 @@ public class DragObjectTests
     public void Releasing_on_the_hint_level_shows_the_hint_three_seconds_later_while_its_flag_is_set(bool flagSet, bool shown)
     {
         using var f = new ToolFixture();
-        var hint = new SceneObject("Hint");
+        var hint = new SceneObject("Hint", f.Engine);
         hint.SetActive(false);
         f.Tool.Tutorail = hint;
         f.Tool.Tutorail_Level_index = 0;
@@ -93,7 +93,7 @@ public class DragObjectTests
     public void A_new_press_within_three_seconds_cancels_the_hint_and_a_press_hides_a_shown_one()
     {
         using var f = new ToolFixture();
-        var hint = new SceneObject("Hint");
+        var hint = new SceneObject("Hint", f.Engine);
         hint.SetActive(false);
         f.Tool.Tutorail = hint;
         f.Tool.Tutorail_Level_index = 0;
@@ -123,7 +123,7 @@ public class DragObjectTests
         var second = new SceneObject("Edge2", f.Tool.Transform);
         second.SetActive(false);
         var cutter2 = second.AddComponent(new HairCutter { Prop = f.Tool });
-        var ps = new SceneObject("Particles").AddComponent<Barbershop.Platform.Rendering.ParticleSystem>();
+        var ps = new SceneObject("Particles", f.Engine).AddComponent<Barbershop.Platform.Rendering.ParticleSystem>();
         f.Tool.Cutters = new HairCutter?[] { f.Cutter, cutter2 };
         f.Tool.Hair_Particles = new Barbershop.Platform.Rendering.ParticleSystem?[] { null, ps };
 

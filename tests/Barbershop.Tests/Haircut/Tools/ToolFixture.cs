@@ -25,25 +25,25 @@ public sealed class ToolFixture : IDisposable
         Engine = new Engine(new EngineOptions { LogToConsole = false });
         Engine.Scenes.Registry.Register("Tool", _ => { });
         Engine.Scenes.LoadSceneImmediately("Tool");
-        Data = new SceneObject("DataManager").AddComponent<DataManager>();
-        Summary = new SceneObject("Summary").AddComponent<Summary_Calculator>();
+        Data = new SceneObject("DataManager", Engine).AddComponent<DataManager>();
+        Summary = new SceneObject("Summary", Engine).AddComponent<Summary_Calculator>();
         Summary.Total_Pos_Colliders = 10;
         Summary.Total_Neg_Colliders = 10;
 
-        var camObj = new SceneObject("Camera") { Tag = "MainCamera" };
+        var camObj = new SceneObject("Camera", Engine) { Tag = "MainCamera" };
         Camera = camObj.AddComponent<Camera>();
         Camera.FieldOfView = 60f;
         camObj.Transform.Position = new Vector3(0, 0, 3);
 
-        Face = new SceneObject("Face") { Tag = DragObject.FaceTag, Layer = SkinLayer };
+        Face = new SceneObject("Face", Engine) { Tag = DragObject.FaceTag, Layer = SkinLayer };
         Face.AddComponent<SphereCollider>().Radius = 0.5f;
 
-        var canvas = UiFactory.Canvas("Hud");
+        var canvas = UiFactory.Canvas(Engine, "Hud");
         Slider = UiFactory.Slider(canvas.Object, "Charge", new Vector2(170, 30), Color.Black, Color.White);
         Slider.MaxValue = 1f;
         Slider.Object.SetActive(false);
 
-        var prop = new SceneObject("Tool") { Layer = 10 };
+        var prop = new SceneObject("Tool", Engine) { Layer = 10 };
         prop.Transform.Position = new Vector3(-1.2f, 0, 1f);
         var capsule = prop.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.08f;

@@ -1,5 +1,6 @@
 using Barbershop.Ads.Facade;
 using Barbershop.Core.Progress;
+using Barbershop.Data.Settings;
 using Barbershop.Menus.LevelSelect;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Hosting;
@@ -41,10 +42,10 @@ public sealed class LevelSelectionTests : IDisposable
         SaveLoadData.Write(_engine, new GameData { UnlockedLevel = unlocked });
         Assert.True(_engine.Scenes.LoadSceneImmediately("Level_Selection"));
         // The ad facade lives on across scenes in the game; here it only notes what was asked of it.
-        new SceneObject("Ads").AddComponent<AddsCalling>().Object.KeepAcrossScenes();
-        new SceneObject("Analytics").AddComponent<DOAnalytics>().Object.KeepAcrossScenes();
+        new SceneObject("Ads", _engine).AddComponent<AddsCalling>().Object.KeepAcrossScenes();
+        new SceneObject("Analytics", _engine).AddComponent<DOAnalytics>().Object.KeepAcrossScenes();
         _engine.RunFor(0.7f);
-        return LevelSelection.Instance!;
+        return LevelSelection.Instance(_engine)!;
     }
 
     private int Count(string line) => _engine.Log.Lines.Count(l => l.Text == line);
@@ -82,15 +83,47 @@ public sealed class LevelSelectionTests : IDisposable
         var screen = Open(unlocked: 5);
         var cell = CellOf(screen, 6);
         int clicks = _clicks;
+        // As a player's press would, the button becomes the selected object before its click.
+        Barbershop.Platform.UI.UiSystem.Of(_engine).SetSelected(cell.Watch_Video_Btn);
         cell.Watch_Video_Btn!.GetComponent<Barbershop.Platform.UI.UiButton>()!.Click();
 
         Assert.Equal(6, SaveLoadData.Read(_engine).Data!.UnlockedLevel);
-        Assert.Equal(6, DataManager.Instance!.Data.UnlockedLevel);
+        Assert.Equal(6, DataManager.Instance(_engine)!.Data.UnlockedLevel);
         Assert.Equal(clicks + 1, _clicks);
         Assert.Equal(1, Count(Rewarded));
         Assert.Equal((false, false, true), State(cell));
         Assert.Equal((true, true, false), State(CellOf(screen, 7)));
         Assert.Equal((true, false, false), State(CellOf(screen, 8)));
+    }
+
+    [Fact]
+    public void The_pressed_video_button_goes_away_and_nothing_else_that_was_pressed_last()
+    {
+        var screen = Open(unlocked: 5);
+        var cell = CellOf(screen, 6);
+        var ui = Barbershop.Platform.UI.UiSystem.Of(_engine);
+        ui.SetSelected(cell.Watch_Video_Btn);
+        cell.Watch_Video_To_Unlock();
+        Assert.False(cell.Watch_Video_Btn!.ActiveSelf);
+
+        // A press elsewhere last (the Shop button) is never switched off by an unlock.
+        var next = CellOf(screen, 7);
+        var shop = _engine.FindObject("Shop Button")!;
+        ui.SetSelected(shop);
+        next.Watch_Video_To_Unlock();
+        Assert.True(shop.ActiveSelf);
+        Assert.Equal(7, DataManager.Instance(_engine)!.Data.UnlockedLevel);
+    }
+
+    [Fact]
+    public void The_rate_button_opens_the_store_page_as_the_other_screens_do()
+    {
+        var screen = Open(unlocked: 0);
+        int clicks = _clicks;
+        _engine.FindObject("Rate Button")!.GetComponent<Barbershop.Platform.UI.UiButton>()!.Click();
+        Assert.Equal(clicks + 1, _clicks);
+        Assert.Equal(new[] { _engine.Settings.StoreUrl }, Barbershop.Platform.Device.ExternalLinks.Of(_engine).Opened);
+        _ = screen;
     }
 
     [Fact]
@@ -117,7 +150,7 @@ public sealed class LevelSelectionTests : IDisposable
         _engine.RunFor(3.5f);
         Assert.Equal("Gameplay", _engine.Scenes.ActiveScene.Name);
         Assert.Equal(1, Count(Interstitial));
-        Assert.Equal(2, DataManager.Instance!.Data.CurrentLevel);
+        Assert.Equal(2, DataManager.Instance(_engine)!.Data.CurrentLevel);
     }
 
     [Fact]
@@ -147,7 +180,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void The_reduced_builder_fills_its_carousel_and_does_nothing_else()
     {
-        var obj = new SceneObject("List");
+        var obj = new SceneObject("List", _engine);
         obj.AddComponent(new Barbershop.Platform.UI.UiImage());
         var carousel = obj.AddComponent(new SnapCarousel());
         var list = obj.AddComponent(new Example01ScrollView { Carousel = carousel });

@@ -138,7 +138,7 @@ public class MainMenuTests
         e.Step();
         menu = Menu(e);
         Assert.Single(e.FindAll<MusicManager>());
-        Assert.Equal(0f, MusicManager.instance!.BgAudio!.Volume);
+        Assert.Equal(0f, MusicManager.instance(e)!.BgAudio!.Volume);
         Assert.Equal(new[] { menu.colors[0], menu.colors[1], menu.colors[1], menu.colors[0], menu.colors[0], menu.colors[1] },
             menu.Sound_btns.Select(i => i!.Color).ToArray());
     }
@@ -153,7 +153,7 @@ public class MainMenuTests
         menu.RateUs();
         menu.MoreGames();
         Assert.Equal(new[] { e.Settings.PrivacyUrl, e.Settings.StoreUrl, e.Settings.MoreGamesUrl }, ExternalLinks.Of(e).Opened);
-        var shop = Barbershop.Menus.Shop.Shop_Manager.Instance;
+        var shop = Barbershop.Menus.Shop.Shop_Manager.Instance(e);
         Assert.NotNull(shop);
         menu.Open_Shop();
         e.RunFor(1f);

@@ -16,10 +16,10 @@ public class ModeSelectionTests
     public void Free_Style_opens_once_the_tenth_level_is_unlocked(int unlockedLevel, bool open)
     {
         using var e = MenuTestEngine.Open(GameScenes.ModeSelection);
-        DataManager.Instance!.Data.UnlockedLevel = unlockedLevel;
+        DataManager.Instance(e)!.Data.UnlockedLevel = unlockedLevel;
         e.Step();
         var modes = e.FindFirst<Mode_Selection>()!;
-        Assert.Equal(open ? 1 : 0, DataManager.Instance!.Data.UnlockedMode);
+        Assert.Equal(open ? 1 : 0, DataManager.Instance(e)!.Data.UnlockedMode);
         Assert.Equal(!open, modes.Lock_Panel!.ActiveSelf);
     }
 
@@ -27,7 +27,7 @@ public class ModeSelectionTests
     public void A_stored_open_mode_stays_open_and_its_button_plays_Free_Style_in_the_gameplay_scene()
     {
         using var e = MenuTestEngine.Open(GameScenes.ModeSelection);
-        DataManager.Instance!.Data.UnlockedMode = 1;
+        DataManager.Instance(e)!.Data.UnlockedMode = 1;
         e.Step();
         var modes = e.FindFirst<Mode_Selection>()!;
         Assert.False(modes.Lock_Panel!.ActiveSelf);

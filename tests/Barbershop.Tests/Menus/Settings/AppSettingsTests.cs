@@ -1,4 +1,5 @@
 using Barbershop.Menus.Settings;
+using Barbershop.Platform.Logging;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 
@@ -22,11 +23,10 @@ public class AppSettingsTests
         Assert.Equal(scale, render.RenderScale, 3);
         Assert.Equal(fps, render.TargetFrameRate);
         Assert.Equal(RenderRes._720p, settings.maxRenderSize);
-        Assert.Same(settings, AppSettings.Instance);
+        Assert.Same(settings, AppSettings.Instance(e));
         Assert.Equal(Math.Clamp(1280f / width, 0.5f, 1f), settings.maxScale, 3);
-#if DEBUG
-        Assert.True(e.Log.Contains("AppManager initializing"));
-        Assert.Contains(e.Log.Lines, l => l.Text.StartsWith("Settings render scale to ", StringComparison.Ordinal) && l.Text.EndsWith("% based on _720p", StringComparison.Ordinal));
-#endif
+        Assert.Contains(e.Log.Lines, l => l.Level == LogLevel.Info && l.Text == "AppManager initializing");
+        string expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Settings render scale to {0}% based on _720p", Math.Clamp(1280f / width, 0.5f, 1f) * 100f);
+        Assert.Contains(e.Log.Lines, l => l.Level == LogLevel.Info && l.Text == expected);
     }
 }

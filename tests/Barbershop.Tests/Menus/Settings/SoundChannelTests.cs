@@ -15,7 +15,7 @@ public class SoundChannelTests
         var first = MusicManagerObject.Build(e);
         var second = MusicManagerObject.Build(e);
         Assert.True(second.Object.IsDestroyed);
-        Assert.Same(first, MusicManager.instance);
+        Assert.Same(first, MusicManager.instance(e));
         e.Step();
         Assert.True(first.BgAudio!.IsPlaying);
         Assert.Same(MenuSounds.MenuMusic, first.BgAudio.Clip);
@@ -38,7 +38,7 @@ public class SoundChannelTests
         Assert.Single(e.FindAll<MusicManager>());
         e.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         e.Step();
-        Assert.Same(MenuSounds.LevelMusic, MusicManager.instance!.BgAudio!.Clip);
+        Assert.Same(MenuSounds.LevelMusic, MusicManager.instance(e)!.BgAudio!.Clip);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class ShopManagerTests : IDisposable
     {
         Assert.True(_engine.Scenes.LoadSceneImmediately(name));
         _engine.Step();
-        return Shop_Manager.Instance!;
+        return Shop_Manager.Instance(_engine)!;
     }
 
     private static UiButton Tab(Shop_Manager shop, int i) => shop.Header_Btns!.Transform.GetChild(i).Object.GetComponent<UiButton>()!;
@@ -36,7 +36,7 @@ public sealed class ShopManagerTests : IDisposable
     [Fact]
     public void A_page_with_six_entries_pops_them_in_one_after_another_every_0_075_seconds()
     {
-        var root = new SceneObject("Shop Manager");
+        var root = new SceneObject("Shop Manager", _engine);
         root.SetActive(false);
         var shop = root.AddComponent<Shop_Manager>();
         var panels = new SceneObject("Panels", root.Transform);

@@ -43,7 +43,7 @@ public sealed class FreeStyleRun : IDisposable
         return null;
     }
 
-    public GameData Data => DataManager.Instance!.Data;
+    public GameData Data => DataManager.Instance(Engine)!.Data;
 
     public void Dispose() => Level.Dispose();
 }

@@ -30,7 +30,7 @@ public class FreeStyleTests(ITestOutputHelper output)
         Assert.True(e.FindFirst<Barbershop.Haircut.Summary.Timer>()!.Start_Timer);
 
         // No level activity: neither the activities nor their manager exist, and no level start was logged.
-        Assert.Null(ActivityManager.Instance);
+        Assert.Null(ActivityManager.Instance(run.Engine));
         Assert.Null(e.FindObject("Activities"));
         Assert.DoesNotContain(e.Log.Lines, l => l.Text.Contains("Activity", StringComparison.Ordinal));
         // The accuracy, the requirement, skip and the wish are put away.
@@ -97,7 +97,7 @@ public class FreeStyleTests(ITestOutputHelper output)
         Assert.True(session.Finished);
         Assert.True(run.Hud.ResultCard.ActiveSelf);
         Assert.Equal(1, session.PhotosKept);
-        Assert.Equal(GameText.Get(FreeStyleHud.HeadlineTerm), run.Hud.Headline.Text);
+        Assert.Equal(GameText.Get(run.Engine, FreeStyleHud.HeadlineTerm), run.Hud.Headline.Text);
         Assert.Equal("Looking sharp!", run.Hud.Headline.Text);
         Assert.Matches(@"^\d+:[0-5]\d$", run.Hud.TimeTaken.Text);
         Assert.NotEqual("0:00", run.Hud.TimeTaken.Text);
@@ -129,6 +129,8 @@ public class FreeStyleTests(ITestOutputHelper output)
         Assert.True(GameMode.Of(run.Engine).FreeStyle);
         Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level == LogLevel.Error);
 
+        // The reloaded scene opens behind its black cover, which takes no taps until it has cleared.
+        run.Engine.RunFor(LevelRun.StartSeconds);
         run.Level.PressFinish();
         run.Tap(run.Hud.MenuButton);
         run.Engine.RunFor(6f);
@@ -141,7 +143,7 @@ public class FreeStyleTests(ITestOutputHelper output)
     {
         using var run = new LevelRun(0);
         Assert.Null(FreeStyleSession.Current(run.Engine));
-        Assert.NotNull(ActivityManager.Instance?.currentActivity);
+        Assert.NotNull(ActivityManager.Instance(run.Engine)?.currentActivity);
         Assert.True(run.Tool!.CanControl);
         Assert.Equal("Hairstyle_" + Hairstyles.StyleNameOf(0), run.Hair!.Object.Name);
         Assert.NotNull(run.Engine.FindObject("Accuracy"));

@@ -19,7 +19,7 @@ public class EveryLevelTests
         var level = LevelTable.Get(index);
         using var run = new LevelRun(index);
 
-        var activities = ActivityManager.Instance!;
+        var activities = ActivityManager.Instance(run.Engine)!;
         Assert.Equal(LevelTable.Count, activities.Activity.Length);
         Assert.True(activities.Activity[index].ActiveSelf);
         Assert.Single(activities.Activity, a => a.ActiveSelf);
@@ -47,7 +47,7 @@ public class EveryLevelTests
         if (plan.Scalp || plan.Brows) Assert.True(run.Summary.Total_Neg_Colliders > 0, "unwanted");
         if (plan.Mask)
         {
-            var mask = Face_Mask.Instance!;
+            var mask = Face_Mask.Instance(run.Engine)!;
             var patches = mask.Mask_pieces!.Transform.Children.Count(c => c.Object.CompareTag(HairCutter.FaceMaskTag));
             Assert.Equal(886, patches);
             Assert.False(mask.Mask_Anim!.ActiveSelf);

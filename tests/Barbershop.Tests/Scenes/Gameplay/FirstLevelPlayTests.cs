@@ -14,10 +14,22 @@ public class FirstLevelPlayTests(ITestOutputHelper output)
         output.WriteLine($"front: pos {run.Summary.Positive_Count} neg {run.Summary.Negative_Count}");
         // Round to the back of the head and finish the crown from there.
         run.TurnCamera(300);
-        output.WriteLine($"yaw {Barbershop.CameraRig.CameraHandler.Instance!.lookAngle}");
+        output.WriteLine($"yaw {Barbershop.CameraRig.CameraHandler.Instance(run.Engine)!.lookAngle}");
         run.Play(run.StrokeScript(LevelRun.Rows(-180, 180, 52, 88, azStep: 5f, elStep: 4f)));
         output.WriteLine($"pos {run.Summary.Positive_Count}/{run.Summary.Total_Pos_Colliders} neg {run.Summary.Negative_Count}/{run.Summary.Total_Neg_Colliders}");
-        run.PressFinish();
+
+        // The pass first turns the camera once round the finished head, then shows the result card.
+        var camera = Barbershop.CameraRig.CameraHandler.Instance(run.Engine)!;
+        var card = run.Engine.FindAll<Barbershop.Platform.UI.UiButton>().First(b => b.Name == "Finish Button");
+        var at = run.ButtonFraction(card);
+        run.Play($"{LevelRun.F(run.Engine.Clock.RealTime + 0.05)} tap {LevelRun.F(at.X)} {LevelRun.F(at.Y)}", extraSeconds: 0.55f);
+        Assert.True(camera.Revealing);
+        float from = camera.lookAngle;
+        Assert.False(run.Engine.FindAll<Barbershop.Core.Hud.ResultScreen>().Single().Card!.ActiveSelf);
+        run.Engine.RunFor(Barbershop.Haircut.Summary.Summary_Calculator.RevealSeconds + 1.5f);
+        Assert.False(camera.Revealing);
+        Assert.True(run.Engine.FindAll<Barbershop.Core.Hud.ResultScreen>().Single().Card!.ActiveSelf);
+        Assert.InRange(camera.lookAngle - from, 300f, 361f);
 
         Assert.True(run.Summary.Final_Progress >= 60, $"accuracy {run.Summary.Final_Progress}");
         var saved = run.Saved!;

@@ -44,11 +44,11 @@ public class GameplaySceneTests
         GameScenes.Register(e);
         for (int level = 0; level < Hairstyles.LevelCount; level++)
         {
-            DataManager.Instance?.Set_Level(level);
+            DataManager.Instance(e)?.Set_Level(level);
             Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Gameplay));
             e.RunFrames(5);
 
-            var gm = GameManager.Instance!;
+            var gm = GameManager.Instance(e)!;
             Assert.Equal(Hairstyles.LevelCount, gm.StylesAddressableAddress.Length);
             var style = gm.Selected_Style;
             Assert.NotNull(style);
@@ -70,7 +70,7 @@ public class GameplaySceneTests
         GameScenes.Register(e);
         e.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         e.Step();
-        var gm = GameManager.Instance!;
+        var gm = GameManager.Instance(e)!;
         var plain = gm.m_Skin_Textures[SkinTextures.PlainSet].m_Tex;
         var masked = gm.m_Skin_Textures[SkinTextures.MaskedSet].m_Tex;
         Assert.Equal(plain.Length, masked.Length);

@@ -36,7 +36,7 @@ public sealed class LevelRun : IDisposable
         Engine.Step();
         if (level != 0)
         {
-            DataManager.Instance!.Set_Level(level);
+            DataManager.Instance(Engine)!.Set_Level(level);
             Engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         }
         Engine.RunFor(StartSeconds);
@@ -45,10 +45,10 @@ public sealed class LevelRun : IDisposable
     public TempFolder Folder { get; }
     public Engine Engine { get; }
 
-    public Summary_Calculator Summary => Summary_Calculator.Instance!;
+    public Summary_Calculator Summary => Summary_Calculator.Instance(Engine)!;
     public DragObject? Tool => Engine.FindFirst<DragObject>();
     public HairModel? Hair => Engine.FindFirst<HairModel>();
-    public Barbershop.Platform.Rendering.Camera Camera => CameraHandler.Instance!.cam!;
+    public Barbershop.Platform.Rendering.Camera Camera => CameraHandler.Instance(Engine)!.cam!;
     public Transform Head => Engine.FindFirst<CustomerMood>()!.Parts!.Head.Transform;
     public Vector2 Screen => Engine.Input.ScreenSize;
 
@@ -69,7 +69,7 @@ public sealed class LevelRun : IDisposable
         var world = Vector3.Transform(local, Head.LocalToWorld);
         var cam = Camera.Transform.Position;
         var dir = Vector3.Normalize(world - cam);
-        if (!Physics.Raycast(cam, dir, 100f, GameplayLayers.SkinMask, out var hit, hitTriggers: false)) return null;
+        if (!Physics.Raycast(Engine, cam, dir, 100f, GameplayLayers.SkinMask, out var hit, hitTriggers: false)) return null;
         return Vector3.Distance(hit.Point, world) < 0.03f ? world : null;
     }
 
@@ -122,6 +122,9 @@ public sealed class LevelRun : IDisposable
 
     public static string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
 
+    /// <summary>Starts <paramref name="script"/>; the caller steps the engine (and detaches the player).</summary>
+    public ScriptPlayer Start(string script) => ScriptPlayer.Attach(Engine, InputScript.Parse(script, "test"));
+
     /// <summary>Plays <paramref name="script"/> to its end and a little more.</summary>
     public void Play(string script, float extraSeconds = 0.5f)
     {
@@ -145,7 +148,7 @@ public sealed class LevelRun : IDisposable
         var finish = Engine.FindAll<UiButton>().First(b => b.Name == "Finish Button");
         _ = hud;
         var at = ButtonFraction(finish);
-        Play($"{F(Engine.Clock.RealTime + 0.05)} tap {F(at.X)} {F(at.Y)}", extraSeconds: 1.5f);
+        Play($"{F(Engine.Clock.RealTime + 0.05)} tap {F(at.X)} {F(at.Y)}", extraSeconds: 1.5f + Summary_Calculator.RevealSeconds);
     }
 
     /// <summary>Rows of head angles, back and forth, from elevation <paramref name="fromEl"/> to <paramref name="toEl"/>.</summary>

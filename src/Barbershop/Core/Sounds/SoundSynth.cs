@@ -1,4 +1,6 @@
-namespace Barbershop.Platform.Audio;
+using Barbershop.Platform.Audio;
+
+namespace Barbershop.Core.Sounds;
 
 /// <summary>
 /// The game's sounds, made from sine waves, noise and envelopes. The noise comes from a fixed hash so every run
@@ -52,6 +54,48 @@ public static class SoundSynth
             s[i] = (float)(0.6 * (slide + snap));
         }
         return Finish("ScissorSnip", HighPass(s, 0.9f));
+    }
+
+    /// <summary>The clipper biting into hair: a short rough burst over the motor's pitch.</summary>
+    public static AudioClip ClipperBite()
+    {
+        var s = new float[(int)(Rate * 0.07f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)Rate;
+            double env = Math.Min(1, t * 900) * Math.Exp(-t * 45);
+            double grind = Math.Sin(Math.Tau * 240 * t) * 0.5 + Math.Sin(Math.Tau * 480 * t) * 0.25;
+            s[i] = (float)(env * (grind + Noise(i + 31) * 0.6));
+        }
+        return Finish("ClipperBite", LowPass(s, 0.5f));
+    }
+
+    /// <summary>Wet clay pressed on: a soft low smack that slides down in pitch.</summary>
+    public static AudioClip Squelch()
+    {
+        var s = new float[(int)(Rate * 0.12f)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)Rate;
+            phase += Math.Tau * (320 - 1600 * t) / Rate;
+            double env = Math.Min(1, t * 400) * Math.Exp(-t * 30);
+            s[i] = (float)(env * (Math.Sin(phase) * 0.7 + Noise(i + 53) * 0.3));
+        }
+        return Finish("Squelch", LowPass(s, 0.25f));
+    }
+
+    /// <summary>A mask lifting off the skin: a long tearing rustle that rises.</summary>
+    public static AudioClip Peel()
+    {
+        var s = new float[(int)(Rate * 0.6f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)Rate;
+            double env = Math.Sin(Math.PI * t / 0.6) * (0.6 + 0.4 * Math.Sin(Math.Tau * 23 * t));
+            s[i] = (float)(env * Noise(i + 97));
+        }
+        return Finish("Peel", LowPass(s, 0.3f));
     }
 
     /// <summary>A till drawer and a bright bell arpeggio.</summary>

@@ -1,0 +1,85 @@
+using Barbershop.Core.Progress;
+using Barbershop.Data.Localization;
+using Barbershop.Menus.LevelSelect;
+using Barbershop.Menus.Shop;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.UI;
+using Barbershop.Scenes;
+
+namespace Barbershop.Tests.Menus;
+
+/// <summary>Each screen a player can look at, opened as a player would reach it, in a chosen language.</summary>
+internal static class MenuScreens
+{
+    public static readonly string[] Names =
+    {
+        "splash", "main menu", "settings", "language", "modes", "modes unlocked", "level selection", "shop", "shop over levels",
+    };
+
+    public static Engine Open(string screen, string language = "English")
+    {
+        var e = MenuTestEngine.Make();
+        Assert.True(GameText.For(e).SetLanguage(language));
+        switch (screen)
+        {
+            case "splash":
+                Load(e, GameScenes.Splash);
+                e.RunFor(2.5f);
+                break;
+            case "main menu":
+                Load(e, GameScenes.MainMenu);
+                e.RunFor(1f);
+                break;
+            case "settings":
+                Load(e, GameScenes.MainMenu);
+                e.RunFor(1f);
+                Press(e, "Setting_btn");
+                break;
+            case "language":
+                Load(e, GameScenes.MainMenu);
+                e.RunFor(1f);
+                Press(e, "Setting_btn");
+                Press(e, "Language Button");
+                break;
+            case "modes":
+            case "modes unlocked":
+                Load(e, GameScenes.MainMenu);
+                if (screen == "modes unlocked") DataManager.Instance(e)!.Data.UnlockedLevel = 12;
+                Load(e, GameScenes.ModeSelection);
+                e.RunFor(1f);
+                break;
+            case "level selection":
+            case "shop over levels":
+                Load(e, GameScenes.LevelSelection);
+                DataManager.Instance(e)!.Data.UnlockedLevel = 1;
+                LevelSelection.Instance(e)!.Update_UI();
+                e.RunFor(1f);
+                if (screen == "shop over levels") OpenShop(e);
+                break;
+            case "shop":
+                Load(e, GameScenes.MainMenu);
+                e.RunFor(1f);
+                OpenShop(e);
+                break;
+            default:
+                throw new ArgumentException(screen);
+        }
+        return e;
+    }
+
+    public static void Load(Engine e, string scene) => Assert.True(e.Scenes.LoadSceneImmediately(scene));
+
+    /// <summary>Clicks the button of the object named <paramref name="name"/> and lets its panel settle.</summary>
+    public static void Press(Engine e, string name)
+    {
+        var obj = e.FindObject(name) ?? throw new InvalidOperationException($"no object {name}");
+        obj.GetComponent<UiButton>()!.Click();
+        e.RunFor(0.6f);
+    }
+
+    private static void OpenShop(Engine e)
+    {
+        Shop_Manager.Instance(e)!.Open_Shop();
+        e.RunFor(1.2f);
+    }
+}
