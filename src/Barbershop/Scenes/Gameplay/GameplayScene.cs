@@ -50,6 +50,7 @@ public static class GameplayScene
         GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
+        AdPlacements.AdPlacements.Gameplay(engine, hud.InLevel, hud.ResultCard);
         var camera = GameplayCameraRig.Build(customer);
         var overlay = LevelOverlay.Build(engine);
 
@@ -88,7 +89,7 @@ public static class GameplayScene
         }
 
         var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
-        var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus);
+        var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus) { Look = level.Target };
         if (free is not null)
         {
             FreeStyleSession.Build(context, free).Photo = photo;
@@ -107,6 +108,7 @@ public static class GameplayScene
         LevelActivities.AfterStart(engine, current, photo.Take_Before_Photo);
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+        if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera });
     }
 
     /// <summary>Puts every object under <paramref name="t"/> still on the default layer on <paramref name="layer"/>.</summary>
