@@ -4,7 +4,6 @@ using Barbershop.Ads.AppLovin;
 using Barbershop.Ads.CrossPromo;
 using Barbershop.Ads.Facade;
 using Barbershop.Ads.Placements;
-using Barbershop.Data.Settings;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.UI;

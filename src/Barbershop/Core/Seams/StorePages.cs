@@ -1,4 +1,3 @@
-using Barbershop.Data.Settings;
 using Barbershop.Platform.Device;
 using Barbershop.Platform.Hosting;
 

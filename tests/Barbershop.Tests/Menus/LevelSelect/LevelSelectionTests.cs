@@ -1,6 +1,5 @@
 using Barbershop.Ads.Facade;
 using Barbershop.Core.Progress;
-using Barbershop.Data.Settings;
 using Barbershop.Menus.LevelSelect;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Hosting;
