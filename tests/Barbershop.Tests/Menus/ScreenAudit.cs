@@ -53,7 +53,7 @@ internal static class ScreenAudit
             else if (graphic is UiImage image && HasOwnLabel(image.Object) && image.GetComponent<UiButton>() is null)
             {
                 var r = Visible(item.Rect, item);
-                if (r.Width > 0 && r.Height > 0 && !IsButtonPart(image)) marks[image.Object] = new Mark(r, $"badge {Path(image.Object)}");
+                if (r.Width > 0 && r.Height > 0) marks[image.Object] = new Mark(r, $"badge {Path(image.Object)}");
             }
         }
 
@@ -134,13 +134,6 @@ internal static class ScreenAudit
             if (child.ActiveSelf && child.GetComponent<UiText>() is { Enabled: true } t && t.Text.Length > 0) return true;
         }
         return false;
-    }
-
-    // A button's face and lip belong to the button's own mark.
-    private static bool IsButtonPart(UiImage image)
-    {
-        var parent = image.Transform.Parent;
-        return parent?.Object.GetComponent<UiButton>() is not null;
     }
 
     private static string Path(SceneObject obj)
