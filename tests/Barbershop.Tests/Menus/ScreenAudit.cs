@@ -48,6 +48,7 @@ internal static class ScreenAudit
                 string what = $"text \"{Short(text.Text)}\" ({Path(text.Object)})";
                 if (px < MinTextPixels - 0.01f) faults.Add($"{what} is {px.ToString("0.0", CultureInfo.InvariantCulture)} px tall");
                 if (!Inside(ink, screen)) faults.Add($"{what} runs out of the window: {Describe(ink)}");
+                if (text.GetLayout(text.Layout.Rect).BrokeWord) faults.Add($"{what} breaks a word");
                 marks[text.Object] = new Mark(ink, what);
             }
             else if (graphic is UiImage image && HasOwnLabel(image.Object) && image.GetComponent<UiButton>() is null)
