@@ -37,6 +37,12 @@ public sealed class RenderSettings
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
     }
 
+    /// <summary>
+    /// A soft bloom and a warm colour grade over the 3D picture, for scenes that ask for it at the highest
+    /// quality level; the window backend applies it, the headless host ignores it.
+    /// </summary>
+    public bool PostProcessing { get; set; }
+
     /// <summary>Frames per second the window aims for; 0 runs as fast as it can.</summary>
     public int TargetFrameRate
     {

@@ -22,7 +22,7 @@ public static class GameScenes
         var r = engine.Scenes.Registry;
         r.Register(Splash, _ => SplashScene.Build(engine));
         r.Register(MainMenu, _ => MainMenuScene.Build(engine));
-        r.Register(Salon, _ => SalonPlaceholderScene.Build(engine));
+        r.Register(Salon, _ => SalonScene.Build(engine));
         r.Register(ModeSelection, _ => Menus.ModeSelectionScene.Build(engine));
         r.Register(LevelSelection, _ => Menus.LevelSelectionScene.Build(engine));
         Barbershop.Menus.Settings.MusicManagerObject.KeepOneAlive(engine);

@@ -22,6 +22,7 @@ internal sealed class AdRig : IDisposable
     public readonly Engine E;
     public readonly Adds Adds;
     public readonly List<string> Views = new();
+    private Barbershop.Tests.Support.TempFolder? _folder;
 
     private AdRig(Engine engine, Adds adds)
     {
@@ -50,7 +51,8 @@ internal sealed class AdRig : IDisposable
             ["system_memory_mb"] = memoryMb.ToString(CultureInfo.InvariantCulture),
         };
         foreach (var (name, value) in settings) values[name] = value;
-        var e = new Engine(new EngineOptions { LogToConsole = false, DataDirectory = dataDir, Settings = new RuntimeSettings(values, _ => null) });
+        var folder = dataDir is null ? new Barbershop.Tests.Support.TempFolder() : null;
+        var e = new Engine(new EngineOptions { LogToConsole = false, DataDirectory = dataDir ?? folder!.Path, Settings = new RuntimeSettings(values, _ => null) });
         if (screen is { } size) e.Input.AddSource(new ScreenSource(size));
         Barbershop.Platform.Device.DeviceInfo.Of(e).Dpi = dpi;
         e.StoredSettings.SetInt("IsRussia", isRussia);
@@ -60,7 +62,7 @@ internal sealed class AdRig : IDisposable
         adds.Ads = percentage;
         adds.Banner = banner;
         adds.GetMemory();
-        var rig = new AdRig(e, adds);
+        var rig = new AdRig(e, adds) { _folder = folder };
         Seam<IScreenViews>.Claim(e, new Recorder(rig.Views));
         rig.WaitForPromotions();
         // Past the start-up's banner (7 s) and app-open ad (9 s), closed as a player would, and the reload after it.
@@ -81,7 +83,9 @@ internal sealed class AdRig : IDisposable
     public void WaitForPromotions()
     {
         var slots = new[] { Slots.Big, Slots.Native, Slots.TopBanner, Slots.SmartBanner, Slots.InHouseAd };
-        for (int i = 0; i < 2000 && slots.Any(p => p!.Apps.Count == 0); i++)
+        // Bounded by wall time: under a busy test run the background reads can wait for a thread a while.
+        var until = Environment.TickCount64 + 20000;
+        while (slots.Any(p => p!.Apps.Count == 0) && Environment.TickCount64 < until)
         {
             E.Step();
             Thread.Sleep(1);
@@ -92,7 +96,11 @@ internal sealed class AdRig : IDisposable
     /// <summary>Closes the full-screen ad on the window, as the player does.</summary>
     public void CloseAd() => AdmobNetwork.CloseShowing();
 
-    public void Dispose() => E.Dispose();
+    public void Dispose()
+    {
+        E.Dispose();
+        _folder?.Dispose();
+    }
 
     private sealed class Recorder : IScreenViews
     {

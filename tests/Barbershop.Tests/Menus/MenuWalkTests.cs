@@ -18,7 +18,7 @@ public class MenuWalkTests
         ScriptPlayer.Attach(e, InputScript.Load(ScriptPath()));
         e.RunFor(6.5f);
         Assert.Equal(GameScenes.Salon, e.Scenes.ActiveScene.Name);
-        e.RunFor(2f);
+        e.RunFor(2.8f);
         Assert.Equal(GameScenes.LevelSelection, e.Scenes.ActiveScene.Name);
         Assert.True(e.Log.Contains("Scene: ShopCustomization"));
         Assert.True(e.Log.Contains("Scene: Level_Selection"));

@@ -145,8 +145,7 @@ public sealed partial class CrossPromoController : SceneComponent
                 yield return Wait.For(request);
                 if (request.Succeeded)
                 {
-                    AtomicFile.WriteAllBytes(Utils.GetImagePath(Engine, inHouse, item.Id), request.Bytes);
-                    ok = true;
+                    ok = TryWrite(() => AtomicFile.WriteAllBytes(Utils.GetImagePath(Engine, inHouse, item.Id), request.Bytes));
                 }
                 else if (LogOn)
                 {
@@ -191,8 +190,26 @@ public sealed partial class CrossPromoController : SceneComponent
     private void WriteDescriptorCopy(string text)
     {
         var path = Utils.GetSettingsFilePath(Engine, inHouse);
-        if (File.Exists(path)) File.Delete(path);
-        AtomicFile.WriteAllText(path, text);
+        TryWrite(() =>
+        {
+            if (File.Exists(path)) File.Delete(path);
+            AtomicFile.WriteAllText(path, text);
+        });
+    }
+
+    // A cache that cannot be written (a full disk, a locked file) costs that entry only.
+    private bool TryWrite(Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warn("CrossPromo: the cache could not be written: " + e.Message);
+            return false;
+        }
     }
 
     // A bundled list may name its icons relative to itself; a downloaded one may only point at the web.

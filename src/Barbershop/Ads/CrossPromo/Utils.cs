@@ -52,7 +52,16 @@ public static class Utils
 
     public static Texture2D? GetPromoSprite(Engine engine, InHouse slot, string id) => GetSprite(GetImagePath(engine, slot, id));
 
-    // Without a data folder (tests without one) the caches go to a temporary folder of this process.
-    private static string DataFile(Engine engine, string name) =>
-        engine.Data?.File(name) ?? Path.Combine(Path.GetTempPath(), "barbershop-promo-" + Environment.ProcessId, name);
+    // Without a data folder (an engine made without one) the caches go to a temporary folder of that engine.
+    private static string DataFile(Engine engine, string name)
+    {
+        if (engine.Data is { } data) return data.File(name);
+        var folder = engine.GetOrAddService(static () => new TemporaryFolder()).Path;
+        return Path.Combine(folder, name);
+    }
+
+    private sealed class TemporaryFolder
+    {
+        public readonly string Path = Directory.CreateTempSubdirectory("barbershop-promo-").FullName;
+    }
 }

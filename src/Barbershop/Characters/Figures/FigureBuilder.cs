@@ -95,12 +95,15 @@ public static class FigureBuilder
 
     private static void BuildApron(Transform chest, Transform hips)
     {
-        var apron = LookKit.Lit("Apron", Color.FromHex("#5FB3A3"), ProceduralTextures.Noise(Color.FromHex("#5FB3A3"), 0.06f, 7));
+        var apron = LookKit.Lit("Apron", Color.FromHex("#5FB3A3"));
         var strap = LookKit.Lit("ApronStrap", Color.FromHex("#3F8F80"));
-        LookKit.Part(chest, "Bib", MeshShapes.Ellipsoid(new Vector3(0.13f, 0.15f, 0.03f), 14, 8), apron, new Vector3(0, 0.02f, -0.112f));
-        LookKit.Part(hips, "Skirt", MeshShapes.Ellipsoid(new Vector3(0.18f, 0.26f, 0.035f), 16, 10), apron, new Vector3(0, -0.08f, -0.118f), new Vector3(-4, 0, 0));
-        LookKit.Part(hips, "Pocket", MeshShapes.Ellipsoid(new Vector3(0.1f, 0.045f, 0.012f), 12, 6), strap, new Vector3(0, -0.05f, -0.15f));
-        LookKit.Part(chest, "NeckStrap", MeshShapes.Torus(0.1f, 0.012f, 18, 5), strap, new Vector3(0, 0.18f, -0.02f), new Vector3(28, 0, 0));
+        // A bib over the chest and a skirt from the waist to the knees, both hugging the body's front.
+        LookKit.Part(chest, "Bib", MeshShapes.Cube(new Vector3(0.24f, 0.26f, 0.02f)), apron, new Vector3(0, 0.02f, -0.118f), new Vector3(-6, 0, 0));
+        LookKit.Part(hips, "Skirt", MeshShapes.Cube(new Vector3(0.36f, 0.42f, 0.02f)), apron, new Vector3(0, -0.14f, -0.13f), new Vector3(4, 0, 0));
+        LookKit.Part(hips, "Pocket", MeshShapes.Cube(new Vector3(0.2f, 0.08f, 0.012f)), strap, new Vector3(0, -0.1f, -0.146f), new Vector3(4, 0, 0));
+        LookKit.Part(hips, "Tie", MeshShapes.Cylinder(0.172f, 0.03f, 18), strap, new Vector3(0, 0.07f, 0), null, new Vector3(1.02f, 1, 0.78f));
+        foreach (float x in new[] { -0.1f, 0.1f })
+            LookKit.Part(chest, "Strap", MeshShapes.Cube(new Vector3(0.025f, 0.16f, 0.02f)), strap, new Vector3(x, 0.2f, -0.09f), new Vector3(-30, 0, x * -60f));
     }
 
     private static StrandBatch? GrowHair(CustomerModel.Head face, FigureLook look, int seed)

@@ -16,7 +16,8 @@ public static class RoomBuilder
     public const float Front = 3.6f;
     public const float Height = 3.3f;
 
-    public sealed record Room(SceneObject Root, SceneObject Window, SceneObject Sign, SceneObject Mirror);
+    /// <summary>The built room; <see cref="WallMaterial"/> carries the wallpaper every wall shares.</summary>
+    public sealed record Room(SceneObject Root, SceneObject Window, SceneObject Sign, SceneObject Mirror, Material WallMaterial);
 
     public static Room Build(Engine engine, Transform? parent = null)
     {
@@ -43,7 +44,7 @@ public static class RoomBuilder
         var sign = BuildSign(t, new Vector3(0, 2.95f, Back + 0.05f));
         BuildLamps(t);
         BuildPlant(t, new Vector3(-3.3f, 0, Back + 0.6f));
-        return new Room(root, window, sign, mirror);
+        return new Room(root, window, sign, mirror, wallMat);
     }
 
     private static SceneObject BuildMirror(Transform parent, Vector3 at)

@@ -13,7 +13,8 @@ namespace Barbershop.Data.Levels;
 /// <item>flat:h — scalp pieces above height h on the top of the head</item>
 /// <item>bowl:h — scalp pieces hanging below height h</item>
 /// <item>strays, mask, foam — stray eyebrow hairs, mask patches, foam patches</item>
-/// <item>picture — nothing on the customer (a picture task)</item>
+/// <item>picture — nothing on the customer (a picture task); window, sign — the same, naming the picture: the shop
+/// window's graffiti to rub off, the shop sign's letters to paint</item>
 /// </list>
 /// </summary>
 public sealed class TargetLook
@@ -32,6 +33,9 @@ public sealed class TargetLook
     public bool UsesFoam { get; private set; }
     public bool UsesEyebrows { get; private set; }
     public bool UsesBeard { get; private set; }
+
+    /// <summary>The picture a picture task works on ("window" or "sign"), or null.</summary>
+    public string? Picture { get; private set; }
 
     /// <summary>Whether the look trims outer pieces (scissors) rather than whole strands.</summary>
     public bool TrimsPieces { get; private set; }
@@ -70,6 +74,10 @@ public sealed class TargetLook
             case "mask": UsesMask = true; return static p => p.Kind == StrandKind.MaskPatch;
             case "foam": UsesFoam = true; return static p => p.Kind == StrandKind.FoamPatch;
             case "picture": return static _ => false;
+            case "window":
+            case "sign":
+                Picture = c;
+                return static _ => false;
         }
         int gt = c.IndexOf('>');
         if (gt > 0)

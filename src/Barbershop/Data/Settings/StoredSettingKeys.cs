@@ -32,6 +32,9 @@ public static class StoredSettingKeys
     /// <summary>1 once the finish-button hint has been shown on level 1.</summary>
     public const string FinishTutorialSecond = "Finish_Tutorail_Sec";
 
+    /// <summary>1 once the player has turned the camera after its hint.</summary>
+    public const string CameraHint = "Camera_Hint";
+
     /// <summary>1 once a language has been applied from the main menu.</summary>
     public const string Language = "Language";
 
@@ -47,6 +50,9 @@ public static class StoredSettingKeys
     /// <summary>1 once the salon tutorial has been finished.</summary>
     public const string SalonTutorialEnd = "totuEnd";
 
+    /// <summary>1 when the player wants only the cutting: levels start without the customer's story.</summary>
+    public const string StoryOff = "Story_Off";
+
     // Bought-item prefixes of the salon's eight categories (items 0 to 4 each).
     public const string BoughtChair = "chair";
     public const string BoughtWallSticker = "wallSticker";
@@ -61,8 +67,8 @@ public static class StoredSettingKeys
 
     public static IReadOnlyList<string> FixedKeys { get; } = new[]
     {
-        ShowAds, LessAds, AdsEnabled, IsRussia, AmazonAds, CanShowRate, FinishTutorialFirst, FinishTutorialSecond,
-        Language, LanguageIndex, GraphicsSetting, FirstTime, SalonTutorialEnd,
+        ShowAds, LessAds, AdsEnabled, IsRussia, AmazonAds, CanShowRate, FinishTutorialFirst, FinishTutorialSecond, CameraHint,
+        Language, LanguageIndex, GraphicsSetting, FirstTime, SalonTutorialEnd, StoryOff,
     };
 
     public static IReadOnlyList<string> SalonBoughtPrefixes { get; } = new[]

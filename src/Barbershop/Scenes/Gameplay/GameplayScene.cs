@@ -7,6 +7,7 @@ using Barbershop.Core.SceneFlow;
 using Barbershop.Data.Levels;
 using Barbershop.Haircut.Hud;
 using Barbershop.Haircut.Look;
+using Barbershop.Haircut.Picture;
 using Barbershop.Haircut.Setup;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
@@ -77,11 +78,17 @@ public static class GameplayScene
 
         manager.Tutorail = overlay.PeelHint;
         for (int i = 0; i < manager.Events.Length; i++) manager.Events[i] = overlay.TutorialVariants[i];
-        // Free Style has no wish to show.
+        // Free Style has no wish to show; a picture task shows its picture instead, through its own camera.
         if (free is null && !level.IsPicture) manager.Object_Face = TargetView.Build(engine, level, hud.InLevel).Face;
+        if (free is null && level.Target.Picture is { } picture)
+        {
+            if (picture == "sign") PictureStage.Sign(engine, room.Sign);
+            else PictureStage.Window(engine);
+            camera.cam!.Enabled = false;
+        }
 
         var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
-        var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus);
+        var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus) { Look = level.Target };
         if (free is not null)
         {
             FreeStyleSession.Build(context, free).Photo = photo;
@@ -100,6 +107,7 @@ public static class GameplayScene
         LevelActivities.AfterStart(engine, current, photo.Take_Before_Photo);
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+        if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera });
     }
 
     /// <summary>Puts every object under <paramref name="t"/> still on the default layer on <paramref name="layer"/>.</summary>

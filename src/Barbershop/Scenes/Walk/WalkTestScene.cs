@@ -37,7 +37,7 @@ public static class WalkTestScene
         var brain = camObj.AddComponent(new CameraBlender());
         camObj.Transform.Position = new Vector3(0, 3, 6);
 
-        var barber = CharacterBuilder.Barber(engine, new Vector3(-1.2f, 0, 1.6f), 20f, camObj.Transform);
+        var barber = CharacterBuilder.Barber(engine, new Vector3(0.1f, 0, 0.7f), 42f, camObj.Transform);
         var rigObj = new SceneObject("Free Look", engine);
         var rig = rigObj.AddComponent(new FreeLookRig
         {
@@ -49,7 +49,8 @@ public static class WalkTestScene
             BottomRig = new OrbitRing(0.9f, 3.6f),
             ReadInput = false,
         });
-        rig.XAxisValue = 20f;
+        // Behind the barber's left shoulder, the waiting customer ahead to the right.
+        rig.XAxisValue = -18f;
         rig.YAxisValue = 0.45f;
         var cameras = new SceneObject("Camera Manager", engine).AddComponent(new CameraManager
         {

@@ -18,9 +18,12 @@ public class LevelTableTests
         {
             Assert.True(loc.Has(l.TitleTerm), l.TitleTerm);
             Assert.True(loc.Has(l.WishTerm), l.WishTerm);
-            Assert.Equal(l.IsPicture, l.RequiredAccuracy == 0);
+            // Picture tasks are scored as well, against a pass mark of their own.
+            Assert.True(l.RequiredAccuracy > 0, l.TitleTerm);
+            Assert.Equal(l.IsPicture, l.Target.Picture is not null);
         }
         Assert.Equal(new[] { 9, 14 }, levels.Where(l => l.IsPicture).Select(l => l.Index));
+        Assert.Equal(new[] { "window", "sign" }, levels.Where(l => l.IsPicture).Select(l => l.Target.Picture));
         Assert.Equal(60, levels[0].RequiredAccuracy);
         Assert.True(levels.Where(l => !l.IsPicture).Skip(12).Average(l => l.RequiredAccuracy) > levels.Where(l => !l.IsPicture).Take(12).Average(l => l.RequiredAccuracy));
         Assert.Equal(LevelTask.Eyebrow, levels[3].Tasks.Single());
