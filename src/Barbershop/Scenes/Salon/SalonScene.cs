@@ -195,6 +195,7 @@ public static class SalonScene
         flow.AddComponent(new SalonVisitOpener { Spots = handlers, Items = itemButtons.Select(l => l.ToList()).ToList() });
         flow.SetActive(true);
         _ = audio;
+        SalonWalk.Build(engine, brain, overviewUi, spotButtons, whatsNew, notEnough);
         return new Parts(manager, parent, spotButtons, itemButtons, play, previewBack, tutorial, whatsNew);
     }
 
