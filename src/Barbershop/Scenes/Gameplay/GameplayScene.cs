@@ -50,6 +50,7 @@ public static class GameplayScene
         GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
+        AdPlacements.AdPlacements.Gameplay(engine, hud.InLevel, hud.ResultCard);
         var camera = GameplayCameraRig.Build(customer);
         var overlay = LevelOverlay.Build(engine);
 
