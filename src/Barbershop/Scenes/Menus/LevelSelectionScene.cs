@@ -88,6 +88,7 @@ public static class LevelSelectionScene
         AdPlacements.AdPlacements.LevelSelection(engine, root);
 
         // The loading panel, above everything of this screen.
+        new SceneObject("Salon Travel", engine).AddComponent<Barbershop.Scenes.Salon.SalonTravel>();
         var loadingCanvas = MenuLook.Canvas(engine, "Loading Canvas", sortOrder: 80);
         var loading = UiFactory.Image(loadingCanvas.Object, "Loading", BrandArt.BackdropBottom);
         loading.GradientBottom = Color.FromHex("#082E2D");

@@ -111,6 +111,7 @@ public static class MainMenuScene
         var fade = MenuLook.FadeCover(engine);
         var panel = MenuLook.LoadingPanel(engine, out var caption, out var percent);
         var sceneLoading = flow.AddComponent(new Loading { loading = panel, loadingText = percent });
+        flow.AddComponent(new Barbershop.Scenes.Salon.SalonTravel { Loading = sceneLoading });
         modes.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
         modes.OnClick.Add(() => sceneLoading.LoadingScreen(ModeScene), "Open Modes");
 
