@@ -14,6 +14,7 @@ using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.UI;
 using Barbershop.Scenes.FreeStyle;
+using Barbershop.Scenes.Salon;
 using Barbershop.Services.Haptics;
 
 namespace Barbershop.Scenes.Gameplay;
@@ -45,11 +46,15 @@ public static class GameplayScene
         new SceneObject("Vibration", engine).AddComponent<VibrationExample>();
         Light(engine);
         var room = RoomBuilder.Build(engine);
-        var chair = ChairBuilder.Build(room.Root.Transform);
+        // The salon's furnishings as the player chose them; the customer sits in whichever chair is equipped.
+        var spots = SalonFurnishings.Build(room);
+        new SceneObject("Salon Choices", engine).AddComponent(SalonChoices.For(spots));
+        var chair = spots[0].Root;
         var customer = GameplayCustomer.Build(chair.Transform, level, manager);
         GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
+        AdPlacements.AdPlacements.Gameplay(engine, hud.InLevel, hud.ResultCard);
         var camera = GameplayCameraRig.Build(customer);
         var overlay = LevelOverlay.Build(engine);
 
