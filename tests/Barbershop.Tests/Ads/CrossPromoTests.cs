@@ -177,10 +177,11 @@ public class CrossPromoTests
         server.Serve("garbage", "<html><body>Service Unavailable</body></html>");
         string url = fault == "refusing" ? LoopbackServer.Refusing() : server.Url(fault);
         using var e = NewEngine(dir);
-        var panel = Panel(e, InHouse.Big, url, AdObjects.BundledDescriptorUrl, onStart: true, timeout: 1f);
+        // Long enough for a busy test run to bring the request to the server before the client gives up.
+        var panel = Panel(e, InHouse.Big, url, AdObjects.BundledDescriptorUrl, onStart: true, timeout: fault == "hang" ? 3f : 1f);
         if (fault == "hang")
         {
-            Settle(e, () => server.HangArrived.IsSet, 5000);
+            Settle(e, () => server.HangArrived.IsSet, 10000);
             // The request is held by the server; the frames go on meanwhile.
             int frame = e.Clock.FrameCount;
             e.RunFrames(30);
