@@ -131,6 +131,16 @@ public sealed class CameraHandler : SceneComponent, IOrbitCamera, ICameraReveal
         Transform.Rotation = Yaw(lookAngle);
     }
 
+    /// <summary>Turns straight to a heading and tilt (within the preset's bounds), with no swing left over.</summary>
+    public void Look_From(float yaw, float tilt)
+    {
+        lookAngle = yaw;
+        tiltAngle = Math.Clamp(tilt, values.minAngle, values.maxAngle);
+        mouseX = mouseY = smoothX = smoothY = smoothXVelocity = smoothYVelocity = 0f;
+        Transform.Rotation = Yaw(lookAngle);
+        if (pivot is not null) pivot.LocalRotation = Tilt(tiltAngle);
+    }
+
     public void Switch_To_HairCutting() => SetPreset(1, resetYaw: false);
 
     public void Mask_Peeling() => SetPreset(2, resetYaw: true);

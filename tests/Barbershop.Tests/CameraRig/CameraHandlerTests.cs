@@ -133,6 +133,8 @@ public class CameraHandlerTests
 
     [Theory]
     [InlineData(400f, false, true, false)]  // left 40 %: never turns
+    [InlineData(470f, false, true, false)]  // moved to 500 of 1280: just inside the left 40 %
+    [InlineData(530f, false, true, true)]   // moved to 560: just right of width / 2.5
     [InlineData(900f, false, true, true)]
     [InlineData(900f, true, true, false)]   // over the interface
     [InlineData(900f, false, false, false)] // tool grabbed

@@ -71,15 +71,16 @@ public sealed class Counter_Ad : SceneComponent
     {
         m_Sequence?.Kill();
         var s = Tweens.Sequence(Engine);
-        if (Bg_mat is not null) s.Append(Tweens.MaterialFloat(Engine, Bg_mat, "_Alpha", 0.3f, 0.5f));
+        // Linear inside as well as over the whole, so every number of the countdown lasts as long.
+        if (Bg_mat is not null) s.Append(Tweens.MaterialFloat(Engine, Bg_mat, "_Alpha", 0.3f, 0.5f).SetEase(Ease.Linear));
         if (_mat is not null)
         {
-            s.Append(Tweens.MaterialFloat(Engine, _mat, "_SegmentSpacing", 0.04f, 1f));
-            s.Append(Tweens.MaterialFloat(Engine, _mat, "_RemoveSegments", 5f, 4.9f));
+            s.Append(Tweens.MaterialFloat(Engine, _mat, "_SegmentSpacing", 0.04f, 1f).SetEase(Ease.Linear));
+            s.Append(Tweens.MaterialFloat(Engine, _mat, "_RemoveSegments", 5f, 4.9f).SetEase(Ease.Linear));
         }
         s.AppendCallback(() => Close_btn?.SetActive(false));
         s.AppendCallback(() => Get_Now_btn?.SetActive(false));
-        if (Bg_mat is not null) s.Append(Tweens.MaterialFloat(Engine, Bg_mat, "_SegmentSpacing", 0.3f, 0.5f));
+        if (Bg_mat is not null) s.Append(Tweens.MaterialFloat(Engine, Bg_mat, "_SegmentSpacing", 0.3f, 0.5f).SetEase(Ease.Linear));
         s.SetEase(Ease.Linear);
         s.SetDelay(0.25f);
         s.SetRealTime();

@@ -20,12 +20,12 @@ public sealed class OnScreenStick : UiElement, IPointerListener, IDragListener
 
     public Vector2 Value { get; private set; }
 
-    /// <summary>The stick in the bottom-left corner of <paramref name="canvas"/> and a jump button in the bottom-right.</summary>
-    public static OnScreenStick Build(Canvas canvas, string jumpLabel)
+    /// <summary>The stick in the bottom-left corner of <paramref name="canvas"/> and a jump button in the bottom-right, both raised by <paramref name="lift"/>.</summary>
+    public static OnScreenStick Build(Canvas canvas, string jumpLabel, float lift = 0f)
     {
         const float ring = 300f, knob = 140f;
         var pad = new SceneObject("Walk Stick", canvas.Transform);
-        RectLayout.Of(pad).Place(new Vector2(0, 1), new Vector2(ring, ring), new Vector2(90, -90));
+        RectLayout.Of(pad).Place(new Vector2(0, 1), new Vector2(ring, ring), new Vector2(90, -90 - lift));
         UiFactory.Image(pad, "Ring", new Color(1f, 1f, 1f, 0.22f), ring / 2f);
         UiFactory.Image(pad, "Rim", new Color(1f, 1f, 1f, 0.35f), ring / 2f).Layout.Stretch(ring * 0.36f);
         var knobObj = new SceneObject("Knob", pad.Transform);
@@ -34,7 +34,7 @@ public sealed class OnScreenStick : UiElement, IPointerListener, IDragListener
         var stick = pad.AddComponent(new OnScreenStick { Knob = knobLayout });
 
         var jump = UiFactory.Button(canvas.Object, "Jump Button", jumpLabel, UiPalette.Amber, new Vector2(220, 220), 46);
-        jump.Layout.Place(new Vector2(1, 1), new Vector2(220, 220), new Vector2(-110, -110));
+        jump.Layout.Place(new Vector2(1, 1), new Vector2(220, 220), new Vector2(-110, -110 - lift));
         jump.OnClick.Add(stick.PressJump, "PressJump");
         return stick;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Barbershop.Core.Progress;
 using Barbershop.Data.Levels;
 using Barbershop.Data.Localization;
@@ -9,10 +10,14 @@ using Barbershop.Platform.UI;
 
 namespace Barbershop.Core.Hud;
 
-/// <summary>The customer's wish for the level, said in a speech bubble when the level opens, then gone.</summary>
+/// <summary>
+/// The customer's wish for the level, said in a speech bubble when the level opens, then gone. It keeps clear
+/// of the head in the middle of the screen: beside it on a wide window, below it over the cape on a tall one.
+/// </summary>
 public sealed class WishBubble : SceneComponent
 {
     public UiText? Line;
+    public RectLayout? Tail;
     public float ShowAfter = 1.2f;
     public float HoldSeconds = 4.5f;
 
@@ -21,9 +26,27 @@ public sealed class WishBubble : SceneComponent
     protected override void OnStart()
     {
         _group = GetComponent<CanvasGroup>();
+        var screen = Engine.Input.ScreenSize;
+        Place(wide: screen.X >= screen.Y * 1.2f);
         int level = DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
         if (Line is not null) Line.Text = GameText.Get(Engine, LevelTable.Get(level).WishTerm);
         StartSequence(Say());
+    }
+
+    /// <summary>Right of the head, its tail pointing at it; or low across the screen, its tail pointing up.</summary>
+    public void Place(bool wide)
+    {
+        var layout = RectLayout.Of(Object);
+        if (wide)
+        {
+            layout.Place(new Vector2(1f, 0.5f), new Vector2(420, 210), new Vector2(-24, -10));
+            Tail?.Place(new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(-16, 0));
+        }
+        else
+        {
+            layout.Place(new Vector2(0.5f, 0f), new Vector2(680, 150), new Vector2(0, 230));
+            Tail?.Place(new Vector2(0.5f, 1f), new Vector2(44, 44), new Vector2(0, 16));
+        }
     }
 
     private IEnumerator Say()

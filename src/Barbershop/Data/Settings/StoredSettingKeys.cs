@@ -32,6 +32,9 @@ public static class StoredSettingKeys
     /// <summary>1 once the finish-button hint has been shown on level 1.</summary>
     public const string FinishTutorialSecond = "Finish_Tutorail_Sec";
 
+    /// <summary>1 once the player has turned the camera after its hint.</summary>
+    public const string CameraHint = "Camera_Hint";
+
     /// <summary>1 once a language has been applied from the main menu.</summary>
     public const string Language = "Language";
 
@@ -64,7 +67,7 @@ public static class StoredSettingKeys
 
     public static IReadOnlyList<string> FixedKeys { get; } = new[]
     {
-        ShowAds, LessAds, AdsEnabled, IsRussia, AmazonAds, CanShowRate, FinishTutorialFirst, FinishTutorialSecond,
+        ShowAds, LessAds, AdsEnabled, IsRussia, AmazonAds, CanShowRate, FinishTutorialFirst, FinishTutorialSecond, CameraHint,
         Language, LanguageIndex, GraphicsSetting, FirstTime, SalonTutorialEnd, StoryOff,
     };
 

@@ -244,7 +244,6 @@ public static class HudBuilder
     private static SceneObject BuildWish(SceneObject inLevel)
     {
         var holder = new SceneObject("Wish Bubble", inLevel.Transform);
-        RectLayout.Of(holder).Place(new Vector2(0.5f, 0), new Vector2(820, 140), new Vector2(0, 260));
         var shadow = UiFactory.Image(holder, "Shadow", UiPalette.Shade, 44);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 8), new Vector2(0, 8));
         var tail = UiFactory.Image(holder, "Tail", Card, 14);
@@ -256,14 +255,15 @@ public static class HudBuilder
         line.Shadow = false;
         line.MinSizeToFit = 24;
         holder.AddComponent<CanvasGroup>().BlocksInput = false;
-        holder.AddComponent(new WishBubble { Line = line });
+        holder.AddComponent(new WishBubble { Line = line, Tail = tail.Layout });
         return holder;
     }
 
     private static (SceneObject Banner, UiText Caption) BuildGoal(SceneObject inLevel)
     {
         var banner = new SceneObject("Goal Banner", inLevel.Transform);
-        RectLayout.Of(banner).Place(new Vector2(0.5f, 0.5f), new Vector2(520, 170), new Vector2(0, 40));
+        // Beside the head, under the wish, so the work stays in view.
+        RectLayout.Of(banner).Place(new Vector2(1f, 0.5f), new Vector2(420, 160), new Vector2(-24, 150));
         var shadow = UiFactory.Image(banner, "Shadow", UiPalette.Shade, 48);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 9), new Vector2(0, 9));
         UiFactory.Image(banner, "Face", UiPalette.Teal, 48);

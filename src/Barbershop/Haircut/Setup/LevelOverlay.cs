@@ -28,6 +28,11 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
         var peel = Hint(root, "Peel Hint", GameText.Get(engine, "Hint_Peel"), new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -70));
         peel.SetActive(false);
 
+        // Above the finish button, once the wish has been said; the mouse and the finger turn the head differently.
+        var cameraTerm = engine.Input.Mobile ? "Hint_Camera_Touch" : "Hint_Camera";
+        var cameraHint = Hint(root, "Camera Hint", GameText.Get(engine, cameraTerm), new Vector2(1, 1), new Vector2(520, 150), new Vector2(-24, -230));
+        cameraHint.SetActive(false);
+
         var variants = new SceneObject[8];
         for (int level = 0; level < 4; level++)
         {
@@ -46,13 +51,17 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
         var label = UiFactory.Text(card.Object, "Label", GameText.Get(engine, "Paused"), 84);
         label.Color = Color.FromHex("#3B2A20");
         pause.Object.SetActive(false);
-        return new LevelOverlay(canvas, next, nextLabel, toolHint, peel, variants, pause.Object);
+        return new LevelOverlay(canvas, next, nextLabel, toolHint, peel, variants, pause.Object) { CameraHint = cameraHint };
     }
+
+    /// <summary>How to turn the camera, shown until the player first does.</summary>
+    public SceneObject? CameraHint { get; init; }
 
     /// <summary>Puts every hint away (the level is over).</summary>
     public void HideHints()
     {
         ToolHint.SetActive(false);
+        CameraHint?.SetActive(false);
         foreach (var v in TutorialVariants) v.SetActive(false);
         NextTool.Object.SetActive(false);
     }

@@ -43,6 +43,10 @@ public sealed class DragObject : SceneComponent
     /// <summary>A clipper takes many pieces a frame: at most one cut sound this often.</summary>
     public const float CutSoundGapSeconds = 0.05f;
 
+    /// <summary>A tool that slips off the skin keeps its charge this long, so a wobble past the head's outline
+    /// does not restart the wait.</summary>
+    public const float SlipGraceSeconds = 0.3f;
+
     public bool CanControl;
     public bool canMove = true;
     public float DivideVal = 9f;
@@ -81,6 +85,9 @@ public sealed class DragObject : SceneComponent
     public float mZCoord;
     public Vector3 mOffset;
     public RaycastHit Temp_Pos;
+
+    /// <summary>Seconds the face ray has missed the skin in a row.</summary>
+    public float Off_Skin_Seconds;
 
     /// <summary>Good cuts in a row.</summary>
     public int Good_Streak;
@@ -195,6 +202,7 @@ public sealed class DragObject : SceneComponent
     {
         if (cam is null) return;
         _pointer = pointer;
+        Off_Skin_Seconds = 0f;
         anim = FirstChildAnimator() ?? Object.GetComponentInChildren<Animator>();
         PropStates = States.Draging;
         isDraging = true;
@@ -239,12 +247,15 @@ public sealed class DragObject : SceneComponent
         var faceRay = cam.ScreenPointToRay(aimAt);
         if (!Physics.Raycast(Engine, faceRay.Origin, faceRay.Direction, RayLength, skinLayer, out var face, hitTriggers: false))
         {
+            Off_Skin_Seconds += dt;
+            if (Off_Skin_Seconds < SlipGraceSeconds) return;
             HideSlider(resetValue: true);
             if (Cutter is not null) Cutter.canCut = false;
             if (PropSound is not null && PropSound.IsPlaying) PropSound.Stop();
             return;
         }
         if (!face.Object.CompareTag(FaceTag)) return;
+        Off_Skin_Seconds = 0f;
 
         float k = Math.Clamp(dt * StickRate, 0f, 1f);
         Transform.Position = Vector3.Lerp(Transform.Position, face.Point, k);

@@ -112,6 +112,21 @@ public static class ShopIcons
         return tex;
     }
 
+    /// <summary>A magnifying glass: look at the item in the salon.</summary>
+    public static Texture2D Look => LookTexture.Value;
+
+    private static readonly Lazy<Texture2D> LookTexture = new(() =>
+    {
+        var tex = new Texture2D(64, 64, "Look") { ClampEdges = true };
+        var p = new PixelPainter(tex);
+        p.Clear(Color.Clear);
+        p.Line(38, 38, 54, 54, 9, Color.White);
+        p.Ring(27, 27, 15, 6, Color.White);
+        p.Circle(27, 27, 12, Color.White.WithAlpha(0.25f));
+        tex.Apply();
+        return tex;
+    });
+
     /// <summary>A small coin for price labels.</summary>
     public static Texture2D Coin => CoinTexture.Value;
 

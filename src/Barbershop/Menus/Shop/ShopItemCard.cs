@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Core.Seams;
 using Barbershop.Data.Localization;
 using Barbershop.Data.Shop;
 using Barbershop.Platform.Objects;
@@ -19,6 +20,9 @@ public sealed class ShopItemCard : SceneComponent
     public SceneObject? Coin;
     public UiImage? PricePill;
 
+    /// <summary>The card's "see in salon" button, shown where the salon can be reached from.</summary>
+    public SceneObject? VisitButton;
+
     private Platform.Localization.Localization? _language;
     private Action? _refresh;
 
@@ -38,15 +42,32 @@ public sealed class ShopItemCard : SceneComponent
 
     public bool IsOwned => Category is not null && (Item == 0 || Engine.StoredSettings.GetInt(Category.BoughtKey(Item)) != 0);
 
+    /// <summary>The item the salon shows in its spot: the category's equip key holds its index (0 until another is chosen).</summary>
+    public bool IsEquipped => Category is not null && Engine.StoredSettings.GetInt(Category.EquipKey) == Item;
+
+    /// <summary>Takes the player to the salon with this item in view.</summary>
+    public void SeeInSalon()
+    {
+        if (Category is null) return;
+        MenuClickSound.PlayOn(Engine);
+        Shop_Manager.Instance(Engine)?.Close_Shop();
+        SalonVisit.Of(Engine).Visit(Category.Key, Item);
+    }
+
     public void Refresh()
     {
         if (Category is null) return;
         var item = Category.Items[Item];
         if (NameLabel is not null) NameLabel.Text = GameText.Get(Engine, item.NameTerm);
         bool owned = IsOwned && !item.IsFree;
-        string text = item.IsFree ? GameText.Get(Engine, "Free") : owned ? GameText.Get(Engine, "Owned") : item.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool equipped = IsEquipped;
+        string text = equipped ? GameText.Get(Engine, "Equipped")
+            : item.IsFree ? GameText.Get(Engine, "Free")
+            : owned ? GameText.Get(Engine, "Owned")
+            : item.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        VisitButton?.SetActive(SalonVisit.Of(Engine).CanVisit);
         if (PriceLabel is not null) PriceLabel.Text = text;
-        bool coin = !item.IsFree && !owned;
+        bool coin = !item.IsFree && !owned && !equipped;
         Coin?.SetActive(coin);
         // Without the coin the word sits in the middle of the pill, with it beside the coin.
         if (PriceLabel is not null)
@@ -54,6 +75,6 @@ public sealed class ShopItemCard : SceneComponent
             if (coin) PriceLabel.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(CoinRoom, 0), new Vector2(-10, 0));
             else PriceLabel.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(12, 0), new Vector2(-12, 0));
         }
-        if (PricePill is not null) PricePill.Color = item.IsFree || owned ? UiPalette.Success : UiPalette.Amber;
+        if (PricePill is not null) PricePill.Color = equipped ? UiPalette.Teal : item.IsFree || owned ? UiPalette.Success : UiPalette.Amber;
     }
 }

@@ -199,7 +199,17 @@ public static class ShopPanelBuilder
             price.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(ShopItemCard.CoinRoom, 0), new Vector2(-10, 0));
             price.Wrap = false;
             price.MinSizeToFit = 28;
-            card.AddComponent(new ShopItemCard { Category = category, Item = i, PriceLabel = price, NameLabel = name, Coin = coin.Object, PricePill = pill });
+            var visit = UiFactory.Button(card, "See In Salon", "", UiPalette.Teal, new Vector2(88, 88));
+            visit.Object.GetComponent<RectLayout>()!.Place(new Vector2(1f, 0f), new Vector2(88, 88), new Vector2(-6, 6));
+            var glass = UiFactory.Image(visit.Object, "Icon", Color.White);
+            glass.Texture = ShopIcons.Look;
+            glass.HitTarget = false;
+            glass.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(0, -3));
+            var entry = card.AddComponent(new ShopItemCard
+            {
+                Category = category, Item = i, PriceLabel = price, NameLabel = name, Coin = coin.Object, PricePill = pill, VisitButton = visit.Object,
+            });
+            visit.OnClick.Add(entry.SeeInSalon, nameof(ShopItemCard.SeeInSalon));
         }
     }
 

@@ -15,9 +15,9 @@ public static class GameplayCameraRig
 {
     public static readonly Color Backdrop = Color.FromHex("#7FC8B8");
 
-    public static CameraValues Haircut() => new() { normalY = 0.04f, normalZ = 2.05f, minAngle = -20f, maxAngle = 40f, turnSmoothing = 0.15f, speed_x = 6f, speed_y = 5f };
-    public static CameraValues MaskPeel() => new() { normalY = 0.0f, normalZ = 1.45f, minAngle = -15f, maxAngle = 25f, turnSmoothing = 0.15f, speed_x = 5f, speed_y = 4f };
-    public static CameraValues Eyebrows() => new() { normalY = 0.0f, normalZ = 1.2f, minAngle = -15f, maxAngle = 25f, turnSmoothing = 0.15f, speed_x = 5f, speed_y = 4f };
+    public static CameraValues Haircut() => new() { normalY = 0.04f, normalZ = 2.05f, minAngle = -20f, maxAngle = 55f, turnSmoothing = 0.15f, speed_x = 6f, speed_y = 5f };
+    public static CameraValues MaskPeel() => new() { normalY = 0.0f, normalZ = 1.2f, minAngle = -15f, maxAngle = 25f, turnSmoothing = 0.15f, speed_x = 5f, speed_y = 4f };
+    public static CameraValues Eyebrows() => new() { normalY = 0.0f, normalZ = 0.9f, minAngle = -15f, maxAngle = 25f, turnSmoothing = 0.15f, speed_x = 5f, speed_y = 4f };
 
     public static CameraHandler Build(CustomerModel.Parts customer)
     {

@@ -14,6 +14,7 @@ using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.UI;
 using Barbershop.Scenes.FreeStyle;
+using Barbershop.Scenes.Salon;
 using Barbershop.Services.Haptics;
 
 namespace Barbershop.Scenes.Gameplay;
@@ -45,11 +46,15 @@ public static class GameplayScene
         new SceneObject("Vibration", engine).AddComponent<VibrationExample>();
         Light(engine);
         var room = RoomBuilder.Build(engine);
-        var chair = ChairBuilder.Build(room.Root.Transform);
+        // The salon's furnishings as the player chose them; the customer sits in whichever chair is equipped.
+        var spots = SalonFurnishings.Build(room);
+        new SceneObject("Salon Choices", engine).AddComponent(SalonChoices.For(spots));
+        var chair = spots[0].Root;
         var customer = GameplayCustomer.Build(chair.Transform, level, manager);
         GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
+        AdPlacements.AdPlacements.Gameplay(engine, hud.InLevel, hud.ResultCard);
         var camera = GameplayCameraRig.Build(customer);
         var overlay = LevelOverlay.Build(engine);
 
@@ -88,7 +93,7 @@ public static class GameplayScene
         }
 
         var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
-        var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus);
+        var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus) { Look = level.Target };
         if (free is not null)
         {
             FreeStyleSession.Build(context, free).Photo = photo;
@@ -108,6 +113,7 @@ public static class GameplayScene
         LevelActivities.AfterStart(engine, current, photo.Take_Before_Photo);
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+        if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera });
     }
 
     /// <summary>Puts every object under <paramref name="t"/> still on the default layer on <paramref name="layer"/>.</summary>

@@ -19,7 +19,11 @@ public static class LevelActivities
 {
     public const float StartDelaySeconds = 1.2f;
 
-    public sealed record Context(GameManager Root, HudParts Hud, CameraHandler Camera, ToolRig.Built? Tool, LevelOverlay Overlay, CustomerFocus Focus);
+    public sealed record Context(GameManager Root, HudParts Hud, CameraHandler Camera, ToolRig.Built? Tool, LevelOverlay Overlay, CustomerFocus Focus)
+    {
+        /// <summary>The look the level asks for, which the camera frames.</summary>
+        public TargetLook? Look { get; init; }
+    }
 
     /// <summary>The customer's focus points the tasks look at.</summary>
     public sealed record CustomerFocus(Platform.Objects.Transform Face, Platform.Objects.Transform Brows);
@@ -61,7 +65,7 @@ public static class LevelActivities
         activity.OnInit.Add(summary.Show_Required_Accuracy, "Show_Required_Accuracy");
         if (tool is not null && tool.Tasks.Length > 0)
         {
-            activity.OnInit.Add(() => Frame(c, tool.Tasks[0]), "Camera");
+            activity.OnInit.Add(() => Frame(c, tool.Tasks[0], level.Target), "Camera");
             activity.OnInit.Add(() => tool.Prop.Change_Cutter(0), "Change_Cutter");
             activity.OnInit.Add(() => tool.Prop.Set_Control(true), "Set_Control");
             if (tool.Tasks.Length > 1) activity.OnInit.Add(() => ShowNextTool(c, tool, 1), "Next tool");
@@ -96,7 +100,7 @@ public static class LevelActivities
             if (i != index) tool.Cutters[i].Object.SetActive(false);
         }
         tool.Prop.Change_Cutter(index);
-        Frame(c, tool.Tasks[index]);
+        Frame(c, tool.Tasks[index], c.Look);
         ShowNextTool(c, tool, index + 1);
     }
 
@@ -111,22 +115,52 @@ public static class LevelActivities
         button.OnClick.Add(() => SwitchTo(c, tool, next), "Change_Cutter");
     }
 
-    /// <summary>Frames the camera for <paramref name="task"/>: the hair from the side, brows and face up close.</summary>
-    public static void Frame(Context c, LevelTask task)
+    /// <summary>
+    /// Frames the camera for <paramref name="task"/>: the hair from where the work is (the crown from above, a
+    /// side, the back, the fringe from the front), brows and face up close.
+    /// </summary>
+    public static void Frame(Context c, LevelTask task, TargetLook? look = null)
     {
         switch (task)
         {
             case LevelTask.Clipper:
             case LevelTask.Scissors:
                 c.Camera.Switch_To_HairCutting();
+                var (yaw, tilt) = OpeningView(task, look);
+                c.Camera.Look_From(yaw, tilt);
                 break;
             case LevelTask.Eyebrow:
                 c.Camera.Eyebrow_Cam();
                 break;
             default:
-                c.Camera.Eyebrow_Cam();
-                c.Camera.ChangeCameraTarget(c.Focus.Face);
+                // The whole face, for the mask, the foam and the beard.
+                c.Camera.Mask_Peeling();
                 break;
         }
     }
+
+    /// <summary>
+    /// Where a hair tool's work is, as a heading round the head (0 the face, 90 the customer's left) and a tilt
+    /// (positive looks down on the crown).
+    /// </summary>
+    public static (float Yaw, float Tilt) OpeningView(LevelTask task, TargetLook? look)
+    {
+        string t = look?.Text ?? "";
+        bool crown = t.Contains("top", StringComparison.Ordinal) || t.Contains("flat", StringComparison.Ordinal) || t.Contains("strip", StringComparison.Ordinal);
+        bool sides = t.Contains("sides", StringComparison.Ordinal) || t.Contains("below", StringComparison.Ordinal);
+        if (task == LevelTask.Scissors)
+        {
+            if (t.Contains("fringe", StringComparison.Ordinal)) return (0f, 4f);
+            if (t.Contains("back>", StringComparison.Ordinal)) return (180f, 8f);
+            if (t.Contains("bowl", StringComparison.Ordinal)) return (35f, 6f);
+            if (crown) return (0f, CrownTilt);
+        }
+        if (crown) return (0f, CrownTilt);
+        if (sides) return (75f, 6f);
+        if (t.Contains("back", StringComparison.Ordinal)) return (180f, 8f);
+        return (0f, 14f);
+    }
+
+    /// <summary>Looking down on the crown from the front.</summary>
+    public const float CrownTilt = 46f;
 }

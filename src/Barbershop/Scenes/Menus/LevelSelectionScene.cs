@@ -85,7 +85,10 @@ public static class LevelSelectionScene
         rate.Layout.Place(new Vector2(1f, 1f), new Vector2(260, 100), new Vector2(-48, -44));
         rate.OnClick.Add(selection.RateUs, nameof(LevelSelection.RateUs));
 
+        AdPlacements.AdPlacements.LevelSelection(engine, root);
+
         // The loading panel, above everything of this screen.
+        new SceneObject("Salon Travel", engine).AddComponent<Barbershop.Scenes.Salon.SalonTravel>();
         var loadingCanvas = MenuLook.Canvas(engine, "Loading Canvas", sortOrder: 80);
         var loading = UiFactory.Image(loadingCanvas.Object, "Loading", BrandArt.BackdropBottom);
         loading.GradientBottom = Color.FromHex("#082E2D");

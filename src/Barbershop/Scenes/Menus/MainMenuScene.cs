@@ -103,6 +103,7 @@ public static class MainMenuScene
         var overlays = MenuLook.Canvas(engine, "Settings Canvas", sortOrder: 20);
         var fakeLoading = MenuLook.FakeLoading(overlays.Object, "Fake_Loading");
         var (settings, soundImages, graphics, languagePanel) = BuildSettings(overlays.Object, menu, fakeLoading, engine);
+        AdPlacements.AdPlacements.MainMenu(engine, root, settings);
         settingsButton.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
         settingsButton.OnClick.Add(() => settings.SetActive(true), "Open Settings");
         fakeLoading.Transform.SetAsLastSibling();
@@ -110,6 +111,7 @@ public static class MainMenuScene
         var fade = MenuLook.FadeCover(engine);
         var panel = MenuLook.LoadingPanel(engine, out var caption, out var percent);
         var sceneLoading = flow.AddComponent(new Loading { loading = panel, loadingText = percent });
+        flow.AddComponent(new Barbershop.Scenes.Salon.SalonTravel { Loading = sceneLoading });
         modes.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
         modes.OnClick.Add(() => sceneLoading.LoadingScreen(ModeScene), "Open Modes");
 

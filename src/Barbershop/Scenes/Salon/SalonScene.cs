@@ -78,7 +78,8 @@ public static class SalonScene
 
         var manager = new CustomizationManager();
         var parent = new ParentManager { Brain = brain, PropsSelectObj = overviewUi, PropsPreviewObj = previewUi };
-        var data = new CustomizationData { Post_Processing = post };
+        var data = SalonChoices.For(spots);
+        data.Post_Processing = post;
         var tutorial = new SalonTutorial();
 
         // ---- the top bar: back to the menu, the cash, the shop and the play button ----
@@ -131,8 +132,6 @@ public static class SalonScene
 
             var (panel, items) = BuildPanel(previewUi, c, cat, spot, engine);
             itemButtons.Add(items);
-            if (spot.IsTexture) data.TextureData.Add(new TextureGather { PropMaterial = spot.Material, Textures = spot.Textures.ToList(), EquipPrefName = cat.EquipKey });
-            else data.Data.Add(new DataGather { PropsSingleObjects = spot.Items.ToList(), RealAllObjects = spot.Items.Select(_ => (SceneObject?)null).ToList(), EquipPrefName = cat.EquipKey });
 
             var button = SpotButton(bar.Object, c, cat, -barWidth / 2 + 15 + (SpotButtonSize.X + 14) * c + 7 + SpotButtonSize.X / 2);
             var handler = button.Object.AddComponent(new ParentHandler { Camera = camera.Object, PropsObj = panel });
@@ -195,6 +194,7 @@ public static class SalonScene
         flow.AddComponent(new SalonVisitOpener { Spots = handlers, Items = itemButtons.Select(l => l.ToList()).ToList() });
         flow.SetActive(true);
         _ = audio;
+        SalonWalk.Build(engine, brain, overviewUi, spotButtons, whatsNew, notEnough);
         return new Parts(manager, parent, spotButtons, itemButtons, play, previewBack, tutorial, whatsNew);
     }
 

@@ -35,7 +35,7 @@ public class DragObjectTests
     {
         using var f = new ToolFixture();
         string F(float v) => ToolFixture.F(v);
-        f.Grab(BesideFace, then: $"0.6 move {F(OnFace.X)} {F(OnFace.Y)} 0.01\n1.7 move {F(BesideFace.X)} {F(BesideFace.Y)} 0.01\n2.0 release");
+        f.Grab(BesideFace, then: $"0.6 move {F(OnFace.X)} {F(OnFace.Y)} 0.01\n1.7 move {F(BesideFace.X)} {F(BesideFace.Y)} 0.01\n2.4 release");
         f.Engine.RunFor(0.55f);
         Assert.True(f.Tool.isDraging);
         Assert.Equal(States.Draging, f.Tool.PropStates);
@@ -57,13 +57,15 @@ public class DragObjectTests
         Assert.InRange(Vector3.Distance(f.Tool.Transform.Position, Vector3.Zero), 0.45f, 0.55f);
         Assert.True(Vector3.Dot(f.Tool.Transform.Forward, -Vector3.Normalize(f.Tool.Transform.Position)) > 0.9f);
 
-        // Off the face again: the edge goes dead and the charge restarts.
+        // Slipped off the face: for a moment the edge stays live, then it goes dead and the charge restarts.
         f.Engine.RunFor(1.8f - 0.55f - 0.1f - 0.15f - 0.5f);
+        Assert.True(f.Cutter.canCut);
+        f.Engine.RunFor(DragObject.SlipGraceSeconds);
         Assert.False(f.Cutter.canCut);
         Assert.Equal(0f, f.Slider.Value);
         Assert.Equal(States.Shaving, f.Tool.PropStates);
 
-        f.Engine.RunFor(0.3f);
+        f.Engine.RunFor(0.4f);
         Assert.False(f.Tool.isDraging);
         Assert.Equal(States.Draging, f.Tool.PropStates);
     }

@@ -144,6 +144,8 @@ public sealed class ShopManagerTests : IDisposable
     {
         var shop = OpenScene("A");
         _engine.StoredSettings.SetInt("Sofa2", 1);
+        _engine.StoredSettings.SetInt("Sofa3", 1);
+        _engine.StoredSettings.SetInt("Sofa_Equiped", 3);
         shop.Open_Shop();
         for (int c = 0; c < ShopCatalog.Categories.Count; c++)
         {
@@ -152,10 +154,12 @@ public sealed class ShopManagerTests : IDisposable
             var cards = Page(shop, c).GetComponentsInChildren<ShopItemCard>();
             Assert.Equal(5, cards.Count);
             var category = ShopCatalog.Categories[c];
-            Assert.Equal("Free", cards[0].PriceLabel!.Text);
+            bool sofa = category.Key == "Sofa";
+            // The equipped item reads "In use": item 0 until the salon equips another.
+            Assert.Equal(sofa ? "Free" : "In use", cards[0].PriceLabel!.Text);
             for (int i = 1; i < 5; i++)
             {
-                string expected = category.Key == "Sofa" && i == 2 ? "Owned" : category.Items[i].Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                string expected = sofa && i == 2 ? "Owned" : sofa && i == 3 ? "In use" : category.Items[i].Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 Assert.Equal(expected, cards[i].PriceLabel!.Text);
             }
         }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Barbershop.Ads.Placements;
+using Barbershop.Ads.Setup;
+using Barbershop.Platform.Animation;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Objects;
+
+namespace Barbershop.Scenes.AdPlacements;
+
+/// <summary>
+/// Where the ads go in each screen, when ads are on: the reward offer and the settings line in the main
+/// menu, the promotion cell beside the level carousel, and in a level no banner while cutting, a medium
+/// rectangle beside the result card, and the cutscene banner switch on every cutscene.
+/// </summary>
+public static class AdPlacements
+{
+    public static void MainMenu(Engine engine, SceneObject root, SceneObject settingsPanel)
+    {
+        if (!AdObjects.Enabled(engine)) return;
+        CountdownOffer.Build(engine, root, new Vector2(1, 1), new Vector2(-48, -50));
+        if (settingsPanel.Transform.FindDeep("Card")?.Object is { } card) AdSettingsRow.Build(engine, card, 396);
+        // The settings card covers the top of the window; the banner would sit on its title.
+        settingsPanel.AddComponent<HideBanner>();
+    }
+
+    public static void LevelSelection(Engine engine, SceneObject root)
+    {
+        if (!AdObjects.Enabled(engine)) return;
+        PromotionCell.Build(engine, root, new Vector2(0, 1), new Vector2(40, -24));
+    }
+
+    public static void Gameplay(Engine engine, SceneObject inLevel, SceneObject resultCard)
+    {
+        if (!AdObjects.Enabled(engine)) return;
+        // No banner over the customer while cutting; it comes back with the next scene.
+        inLevel.AddComponent<Banner_Handler>();
+        resultCard.AddComponent<NativeAdsController>();
+        foreach (var director in engine.FindAll<TimelineDirector>(includeInactive: true))
+            director.Object.AddComponent<TimelineAdsController>();
+    }
+}
