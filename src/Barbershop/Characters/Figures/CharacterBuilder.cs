@@ -26,7 +26,8 @@ public static class CharacterBuilder
         Place(root.Transform, position, headingDegrees);
         var figure = FigureBuilder.Build(root, FigureLook.Barber, seed);
 
-        var body = root.AddComponent(new RigidBody { Mass = 70f });
+        // Mass 1: the motor's extra gravity is a force, so a heavier body would hardly feel it and float its jumps.
+        var body = root.AddComponent(new RigidBody { Mass = 1f });
         root.AddComponent(new CapsuleCollider
         {
             Center = new Vector3(0, (CapsuleLift + CapsuleTop) / 2f, 0),

@@ -40,3 +40,33 @@ public class WalkTestSceneTests
         Assert.DoesNotContain(e.Log.Lines, l => l.Level >= Barbershop.Platform.Logging.LogLevel.Warn);
     }
 }
+
+public class WalkTestSceneMobileTests
+{
+    [Fact]
+    public void On_a_touch_screen_the_stick_walks_the_barber_and_its_button_makes_him_jump()
+    {
+        using var e = new Engine(new EngineOptions { LogToConsole = false, Mobile = true });
+        GameScenes.Register(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(WalkTestScene.Name));
+        e.RunFrames(2);
+        var input = e.FindFirst<Barbershop.Characters.Locomotion.ControllerInputManager>()!;
+        var stick = input.Stick!;
+        Assert.NotNull(stick);
+        var start = input.Transform.Position;
+
+        // A finger held on the ring's top edge.
+        var ring = stick.Layout.ScreenRect;
+        e.Input.Raw.Touches.Add(new RawTouch(0, new Vector2(ring.Center.X, ring.Y + 2)));
+        e.RunFor(1f);
+        Assert.True(stick.Value.Y > 0.9f, $"stick {stick.Value}");
+        Assert.True(Vector3.Distance(start, input.Transform.Position) > 0.4f);
+        e.Input.Raw.Touches.Clear();
+        e.RunFrames(3);
+        Assert.Equal(Vector2.Zero, stick.Value);
+
+        stick.PressJump();
+        e.Step();
+        Assert.False(input.m_Character!.m_IsGrounded);
+    }
+}
