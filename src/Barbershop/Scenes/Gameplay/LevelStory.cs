@@ -126,12 +126,13 @@ public sealed class LevelStory : SceneComponent
     {
         var body = hud.ResultCard.Transform.Find("Body")?.Object ?? hud.ResultCard;
         var bubble = new SceneObject("End Line", body.Transform);
-        RectLayout.Of(bubble).Place(new Vector2(0.5f, 1), new Vector2(900, 104), new Vector2(0, 128));
+        // Tucked under the card's bottom edge, clear of its buttons.
+        RectLayout.Of(bubble).Place(new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, 86));
         var shadow = UiFactory.Image(bubble, "Shadow", UiPalette.Shade, 40);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 8), new Vector2(0, 8));
-        var tail = UiFactory.Image(bubble, "Tail", UiPalette.Teal, 12);
-        tail.Layout.Place(new Vector2(0.5f, 0), new Vector2(40, 40), new Vector2(0, -14));
-        UiFactory.Image(bubble, "Face", UiPalette.Teal, 40);
+        var face = UiFactory.Image(bubble, "Face", UiPalette.Teal, 40);
+        face.OutlineWidth = 5;
+        face.OutlineColor = UiPalette.Cream;
         var line = UiFactory.Text(bubble, "Line", "", 40);
         line.Layout.Stretch(20);
         line.MinSizeToFit = 24;
