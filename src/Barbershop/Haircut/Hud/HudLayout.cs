@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Barbershop.Core.Hud;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.UI;
@@ -41,8 +42,8 @@ public static class HudLayout
     }
 
     /// <summary>
-    /// Lays a result card out under its fit holder: prints beside the card on a landscape canvas, over it on a
-    /// portrait one; the whole shrunk (never grown) to fit the canvas with a margin.
+    /// Lays a result card out under its fit holder: prints where they were built (beside the card) on a landscape
+    /// canvas, side by side over it on a portrait one; the whole shrunk (never grown) to fit the canvas with a margin.
     /// </summary>
     public static void FitCard(SceneObject? fit, Vector2 size, params SceneObject?[] prints)
     {
@@ -54,8 +55,14 @@ public static class HudLayout
         Vector2 footprint;
         if (portrait && shown.Length > 0)
         {
-            float printHeight = shown.Max(p => RectLayout.Of(p).SizeDelta.Y);
-            float total = shown.Sum(p => RectLayout.Of(p).SizeDelta.X) + PhotoGap * (shown.Length - 1);
+            float printHeight = 0, total = -PhotoGap;
+            foreach (var p in shown)
+            {
+                Remember(p);
+                var s = RectLayout.Of(p).SizeDelta;
+                printHeight = MathF.Max(printHeight, s.Y);
+                total += s.X + PhotoGap;
+            }
             float x = -total / 2;
             foreach (var p in shown)
             {
@@ -71,19 +78,38 @@ public static class HudLayout
         }
         else
         {
+            // The card stays centred, so a print reaching past one side needs as much room on the other.
+            var half = card / 2;
             foreach (var p in shown)
             {
                 var layout = RectLayout.Of(p);
-                bool left = p.Name.StartsWith("Before", StringComparison.Ordinal);
-                layout.Place(left ? new Vector2(0, 0.5f) : new Vector2(1, 0.5f), layout.SizeDelta,
-                    new Vector2(left ? -PrintReach : PrintReach, -30));
+                if (BuiltPlaces.TryGetValue(p, out var box))
+                {
+                    var was = box.Value;
+                    layout.AnchorMin = layout.AnchorMax = was.Anchor;
+                    layout.Pivot = was.Pivot;
+                    layout.AnchoredPosition = was.Offset;
+                }
+                var corner = (layout.AnchorMin - new Vector2(0.5f)) * card + layout.AnchoredPosition - layout.Pivot * layout.SizeDelta;
+                half = Vector2.Max(half, Vector2.Max(Vector2.Abs(corner), Vector2.Abs(corner + layout.SizeDelta)));
             }
             RectLayout.Of(body).AnchoredPosition = Vector2.Zero;
-            // The card stays centred, so a print on one side needs as much room on the other.
-            footprint = new Vector2(card.X + (shown.Length > 0 ? 2 * PrintReach : 0), card.Y);
+            footprint = half * 2;
         }
-        float s = MathF.Min(1f, MathF.Min((size.X - 2 * EdgeMargin) / footprint.X, (size.Y - 2 * EdgeMargin) / footprint.Y));
-        fit.Transform.LocalScale = new Vector3(s, s, 1);
+        float scale = MathF.Min(1f, MathF.Min((size.X - 2 * EdgeMargin) / footprint.X, (size.Y - 2 * EdgeMargin) / footprint.Y));
+        fit.Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    private readonly record struct Placement(Vector2 Anchor, Vector2 Pivot, Vector2 Offset);
+
+    // Where each print was built, to go back to when the window turns landscape again.
+    private static readonly ConditionalWeakTable<SceneObject, StrongBox<Placement>> BuiltPlaces = new();
+
+    private static void Remember(SceneObject print)
+    {
+        if (BuiltPlaces.TryGetValue(print, out _)) return;
+        var l = RectLayout.Of(print);
+        BuiltPlaces.Add(print, new StrongBox<Placement>(new Placement(l.AnchorMin, l.Pivot, l.AnchoredPosition)));
     }
 
     /// <summary>The print holding a result photo (the photo sits in the print's backdrop).</summary>
