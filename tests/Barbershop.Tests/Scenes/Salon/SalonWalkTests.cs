@@ -26,6 +26,9 @@ public class SalonWalkTests
         var preview = e.FindFirst<ParentManager>()!.PropsPreviewObj!;
         Assert.Same(input, Seam<ICharacterControl>.Read(e));
         Assert.Same(input, CameraManager.Instance(e)!.Controller);
+        // The next level's customer waits on the bench.
+        var waiting = e.FindObject("Next Customer")!.GetComponent<HumanoidBehavior>()!;
+        Assert.Equal(Actions.Sitting, waiting.ActionPerforming);
 
         // The first visit's card is up: no walking, and a spot stepped on stays shut.
         var card = gate.Blockers[0];
