@@ -1,8 +1,9 @@
+using Barbershop.Data.Settings;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Raylib;
 using Barbershop.Scenes;
 
-return GameLauncher.Run(args, GameScenes.Register, GameScenes.Splash, static (engine, options) =>
+return GameLauncher.Run(args, GameSettings.App, GameScenes.Register, GameScenes.Splash, static (engine, options) =>
 {
     var host = new RaylibHost(engine, new RaylibHostOptions
     {

@@ -17,9 +17,9 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
 
-    public const string Usage = """
-        Usage: Barbershop [options]
-          --data-dir DIR       persistent data folder (default $XDG_DATA_HOME/barbershop or ~/.local/share/barbershop)
+    public static string Usage(AppIdentity app) => $"""
+        Usage: {app.FolderName} [options]
+          --data-dir DIR       persistent data folder (default $XDG_DATA_HOME/{app.FolderName} or ~/.local/share/{app.FolderName})
           --headless           no window and no audio; frames step at a fixed 1/60 s
           --frames N           quit after N frames
           --scene NAME         start in that scene instead of the splash

@@ -22,17 +22,17 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
+        // First, so that an unusable folder stops the engine before anything else is made.
+        if (Options.DataDirectory is not null) Data = new DataFolder(Options.DataDirectory);
         Log = new Logger { WriteToConsole = Options.LogToConsole };
-        Settings = Options.Settings ?? new RuntimeSettings(environment: _ => null);
-        if (Options.DataDirectory is not null)
+        Settings = Options.Settings ?? new RuntimeSettings();
+        if (Data is not null)
         {
-            Data = new DataFolder(Options.DataDirectory);
-            Log.OpenFile(Data.File("log.txt"));
+            OpenLogCopy(Data.File(LogFileName));
             StoredSettings = new StoredSettings(Data, Log);
         }
         else
         {
-            Data = null;
             StoredSettings = new StoredSettings();
         }
         Clock = new Clock();
@@ -43,6 +43,21 @@ public sealed class Engine : IDisposable
         Scenes = new SceneLoader(this);
         Assets = new AssetStore(this);
         Input.Attach(this);
+    }
+
+    public const string LogFileName = "log.txt";
+
+    // The copy is a convenience; a blocked log.txt (a folder, a read-only file) costs the copy, not the run.
+    private void OpenLogCopy(string path)
+    {
+        try
+        {
+            Log.OpenFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"The log copy {path} cannot be written ({e.Message}); the log goes to the console only");
+        }
     }
 
     public EngineOptions Options { get; }
@@ -251,5 +266,6 @@ public sealed class Engine : IDisposable
     {
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         Log.Dispose();
+        Data?.Dispose();
     }
 }

@@ -10,14 +10,23 @@ namespace Barbershop.Platform.Hosting;
 /// </summary>
 public static class GameLauncher
 {
+    public const int ExitOk = 0;
+    public const int ExitNoSceneOrWindow = 1;
+    public const int ExitBadCommandLine = 2;
+    public const int ExitDataFolderUnusable = 3;
+    public const int ExitDataFolderInUse = 4;
+
     /// <summary>
     /// Returns the process exit code: 0 after a clean run, 1 when the first scene or the window could not be had,
-    /// 2 for a bad command line or input script.
+    /// 2 for a bad command line or input script, 3 when the data folder cannot be made or written, 4 when another
+    /// running copy holds the data folder. Each failure is one line on the error output.
     /// </summary>
+    /// <param name="app">The program's folder name and settings prefix.</param>
     /// <param name="registerScenes">Puts the game's scenes into the engine's registry.</param>
     /// <param name="firstScene">The scene to start in without <c>--scene</c>.</param>
     /// <param name="runWindow">Runs the engine in a window until it ends; returns the exit code. Null: headless only.</param>
-    public static int Run(IReadOnlyList<string> args, Action<Engine> registerScenes, string firstScene, Func<Engine, CommandLine, int>? runWindow)
+    /// <param name="settingsFile">The runtime settings; null: settings.json beside the program.</param>
+    public static int Run(IReadOnlyList<string> args, AppIdentity app, Action<Engine> registerScenes, string firstScene, Func<Engine, CommandLine, int>? runWindow, string? settingsFile = null)
     {
         CommandLine options;
         try
@@ -27,25 +36,38 @@ public static class GameLauncher
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            Console.Error.WriteLine(CommandLine.Usage(app));
+            return ExitBadCommandLine;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
+            Console.WriteLine(CommandLine.Usage(app));
+            return ExitOk;
         }
 
-        var settings = RuntimeSettings.FromFile(RuntimeSettings.DefaultPath);
+        settingsFile ??= RuntimeSettings.DefaultPath;
+        var settings = RuntimeSettings.FromFile(settingsFile, environmentPrefix: app.SettingsPrefix);
         int seed = options.Seed ?? (settings.Seed != 0 ? settings.Seed : Environment.TickCount);
-        using var engine = new Engine(new EngineOptions
+        Engine engine;
+        try
         {
-            DataDirectory = options.DataDir ?? DataFolder.DefaultPath(),
-            Settings = settings,
-            Seed = seed,
-            Headless = options.Headless,
-            Mobile = options.Mobile,
-        });
+            engine = new Engine(new EngineOptions
+            {
+                DataDirectory = options.DataDir ?? DataFolder.DefaultPath(app.FolderName),
+                Settings = settings,
+                Seed = seed,
+                Headless = options.Headless,
+                Mobile = options.Mobile,
+            });
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return e.Problem == DataFolderProblem.InUse ? ExitDataFolderInUse : ExitDataFolderUnusable;
+        }
+        using var owned = engine;
+        if (settings.Problem is not null)
+            engine.Log.Warn($"{settingsFile} could not be used ({settings.Problem}); running on the built-in settings");
         registerScenes(engine);
         if (options.Script is not null)
         {
@@ -53,24 +75,24 @@ public static class GameLauncher
             {
                 ScriptPlayer.Attach(engine, InputScript.Load(options.Script));
             }
-            catch (Exception e) when (e is InputScriptException or IOException)
+            catch (InputScriptException e)
             {
                 Console.Error.WriteLine(e.Message);
-                return 2;
+                return ExitBadCommandLine;
             }
         }
-        if (!engine.Scenes.LoadSceneImmediately(options.Scene ?? firstScene)) return 1;
+        if (!engine.Scenes.LoadSceneImmediately(options.Scene ?? firstScene)) return ExitNoSceneOrWindow;
 
         if (options.Headless)
         {
             if (options.Screenshot is not null) engine.Log.Warn("--screenshot needs a window; no screenshot is taken with --headless.");
             new HeadlessHost(engine).Run(options.Frames);
-            return 0;
+            return ExitOk;
         }
         if (runWindow is null)
         {
             engine.Log.Error("This program has no window; run it with --headless.");
-            return 1;
+            return ExitNoSceneOrWindow;
         }
         return runWindow(engine, options);
     }

@@ -29,7 +29,20 @@ public sealed class InputScript
     /// <summary>In time order; lines with the same time keep their order in the file.</summary>
     public IReadOnlyList<InputScriptCommand> Commands { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <exception cref="InputScriptException">The file cannot be read, or a line of it is wrong.</exception>
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException(path, Directory.Exists(path) ? "is a folder, not a script file" : $"cannot be read ({e.Message})");
+        }
+        return Parse(text, path);
+    }
 
     public static InputScript Parse(string text, string name = "script")
     {

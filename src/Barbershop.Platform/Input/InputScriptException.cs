@@ -1,6 +1,6 @@
 namespace Barbershop.Platform.Input;
 
-/// <summary>A line of an input script that cannot be read; the message names the file and line.</summary>
+/// <summary>An input script, or a line of it, that cannot be read; the message names the file and the line.</summary>
 public sealed class InputScriptException : FormatException
 {
     public InputScriptException(string source, int line, string problem)
@@ -8,6 +8,14 @@ public sealed class InputScriptException : FormatException
     {
         ScriptName = source;
         LineNumber = line;
+        Problem = problem;
+    }
+
+    /// <summary>The whole file is unusable (<see cref="LineNumber"/> is 0).</summary>
+    public InputScriptException(string source, string problem)
+        : base($"{source}: {problem}")
+    {
+        ScriptName = source;
         Problem = problem;
     }
 

@@ -55,7 +55,7 @@ public sealed class TestAdNetwork : IEngineSystem
     public bool HasKey => !string.IsNullOrEmpty(_key);
 
     public float FillRate =>
-        Math.Clamp(_engine.Settings.GetFloat("ad_fill_" + Name.ToLowerInvariant(), _engine.Settings.AdFill), 0f, 1f);
+        Math.Clamp(_engine.Settings.GetFloat("ad_fill_" + Name.ToLowerInvariant(), _engine.Settings.GetFloat("ad_fill", 1f)), 0f, 1f);
 
     public float FillRateOf(AdFormat format) =>
         Math.Clamp(_engine.Settings.GetFloat("ad_fill_" + Name.ToLowerInvariant() + "_" + FormatName(format), FillRate), 0f, 1f);
@@ -70,7 +70,7 @@ public sealed class TestAdNetwork : IEngineSystem
         _ => "medium_rectangle",
     };
 
-    public float LoadSeconds => MathF.Max(0f, _engine.Settings.AdLoadSeconds);
+    public float LoadSeconds => MathF.Max(0f, _engine.Settings.GetFloat("ad_load_seconds", 1.5f));
 
     public float ShowSeconds => Math.Clamp(_engine.Settings.GetFloat("ad_show_seconds", 5f), 1f, 30f);
 

@@ -1,50 +1,96 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Barbershop.Platform.Storage;
 
 /// <summary>
-/// The settings that are ours to choose, from settings.json beside the program; each can be overridden by
-/// the environment variable BARBERSHOP_ plus the name in upper case (BARBERSHOP_AD_FILL for "ad_fill").
+/// Settings chosen by whoever runs the program, from settings.json beside it; each can be overridden by an
+/// environment variable named by the prefix plus the name in upper case (prefix "APP_": APP_AD_FILL for
+/// "ad_fill"). Without a prefix the environment is not consulted. The game gives the names and defaults.
 /// </summary>
 public sealed class RuntimeSettings
 {
+    public const string FileName = "settings.json";
+
     private readonly Dictionary<string, string> _values = new(StringComparer.OrdinalIgnoreCase);
     private readonly Func<string, string?> _environment;
+    private readonly string? _prefix;
 
-    public RuntimeSettings(IReadOnlyDictionary<string, string>? file = null, Func<string, string?>? environment = null)
+    public RuntimeSettings(IReadOnlyDictionary<string, string>? file = null, Func<string, string?>? environment = null, string? environmentPrefix = null)
     {
         if (file is not null) foreach (var (k, v) in file) _values[k] = v;
         _environment = environment ?? Environment.GetEnvironmentVariable;
+        _prefix = string.IsNullOrEmpty(environmentPrefix) ? null : environmentPrefix;
     }
 
-    public static RuntimeSettings FromFile(string path, Func<string, string?>? environment = null)
+    /// <summary>Why the file was not used, or null when it was read (or there was none). The built-in values stand in for it.</summary>
+    public string? Problem { get; private init; }
+
+    /// <summary>
+    /// The settings in <paramref name="path"/>: a JSON object of names to values. A file that cannot be read or
+    /// is not such an object is not used, and <see cref="Problem"/> says why.
+    /// </summary>
+    public static RuntimeSettings FromFile(string path, Func<string, string?>? environment = null, string? environmentPrefix = null)
     {
         var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        if (File.Exists(path))
+        string? problem = null;
+        if (File.Exists(path) || Directory.Exists(path))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            foreach (var p in doc.RootElement.EnumerateObject())
-                values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+            try
+            {
+                problem = Read(File.ReadAllBytes(path), values);
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+            if (problem is not null) values.Clear();
         }
-        return new RuntimeSettings(values, environment);
+        return new RuntimeSettings(values, environment, environmentPrefix) { Problem = problem };
     }
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "settings.json");
+    private static string? Read(byte[] bytes, Dictionary<string, string> values)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            return $"the file holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of names to values";
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            string name, value;
+            try
+            {
+                name = p.Name;
+                value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+            }
+            // The parser checks the text of names and strings only when they are read (bad UTF-8, a lone surrogate escape).
+            catch (InvalidOperationException e)
+            {
+                return $"a name or a text in it is not valid text ({e.Message})";
+            }
+            values[name] = value;
+        }
+        return null;
+    }
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     public string? GetString(string name)
     {
-        var env = _environment("BARBERSHOP_" + name.ToUpperInvariant());
-        if (!string.IsNullOrEmpty(env)) return env;
+        if (_prefix is not null)
+        {
+            var env = _environment(_prefix + name.ToUpperInvariant());
+            if (!string.IsNullOrEmpty(env)) return env;
+        }
         return _values.TryGetValue(name, out var v) ? v : null;
     }
 
     public string GetString(string name, string fallback) => GetString(name) ?? fallback;
 
     public int GetInt(string name, int fallback) =>
-        int.TryParse(GetString(name), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : fallback;
+        int.TryParse(GetString(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
     public float GetFloat(string name, float fallback) =>
-        float.TryParse(GetString(name), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float v) ? v : fallback;
+        float.TryParse(GetString(name), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
 
     public bool GetBool(string name, bool fallback)
     {
@@ -53,17 +99,7 @@ public sealed class RuntimeSettings
         return s.Equals("true", StringComparison.OrdinalIgnoreCase) || s == "1";
     }
 
-    // Typed settings the game reads. Names are the keys in settings.json.
-    public string AnalyticsUrl => GetString("analytics_url", "http://127.0.0.1:9/collect");
-    public string IpEchoUrl => GetString("ip_echo_url", "http://127.0.0.1:9/ip");
-    public string GeoUrl => GetString("geo_url", "http://127.0.0.1:9/geo");
-    /// <summary>The promotion list to download; empty (the default) uses the bundled one.</summary>
-    public string PromoUrl => GetString("promo_url", "");
-    public string StoreUrl => GetString("store_url", "https://example.com/store/barbershop");
-    public string PrivacyUrl => GetString("privacy_url", "https://example.com/barbershop/privacy");
-    public string MoreGamesUrl => GetString("more_games_url", "https://example.com/store/developer");
-    public float AdFill => GetFloat("ad_fill", 1f);
-    public float AdLoadSeconds => GetFloat("ad_load_seconds", 1.5f);
+    // The engine's own settings.
 
     /// <summary>System memory to report in MB; 0 means read it from the machine.</summary>
     public int SystemMemoryMb => GetInt("system_memory_mb", 0);

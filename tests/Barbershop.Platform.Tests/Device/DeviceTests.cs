@@ -29,7 +29,7 @@ public class DeviceTests
     [Fact]
     public void System_memory_comes_from_the_setting_when_given()
     {
-        var settings = new RuntimeSettings(environment: n => n == "BARBERSHOP_SYSTEM_MEMORY_MB" ? "2099" : null);
+        var settings = new RuntimeSettings(environment: n => n == "APP_SYSTEM_MEMORY_MB" ? "2099" : null, environmentPrefix: "APP_");
         using var e = new Engine(new EngineOptions { LogToConsole = false, Settings = settings });
         Assert.Equal(2099, DeviceInfo.Of(e).SystemMemoryMb);
         using var plain = TestEngine.Create();

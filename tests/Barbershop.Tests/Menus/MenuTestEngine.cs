@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Data.Settings;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Storage;
@@ -12,7 +13,8 @@ internal static class MenuTestEngine
     public static Engine Make(int systemMemoryMb = 4096)
     {
         var settings = new RuntimeSettings(environment: name =>
-            name == "BARBERSHOP_SYSTEM_MEMORY_MB" ? systemMemoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture) : null);
+            name == GameSettings.EnvironmentPrefix + "SYSTEM_MEMORY_MB" ? systemMemoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
+            environmentPrefix: GameSettings.EnvironmentPrefix);
         var e = new Engine(new EngineOptions { LogToConsole = false, Settings = settings });
         GameScenes.Register(e);
         return e;

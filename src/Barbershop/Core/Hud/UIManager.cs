@@ -97,12 +97,11 @@ public sealed class UIManager : SceneComponent, IUpdateOptimizer
             Engine.Log.Error("UIManager: no DataManager; the level reward is lost");
             return;
         }
-        store.SetCash(LevelReward);
-        if (store.Data.CurrentLevel == store.Data.UnlockedLevel)
-        {
-            store.Data.UnlockedLevel += 1;
-            store.SaveAndLoad();
-        }
+        // Reward and unlock go to the file in one write: a crash between two writes would pay without unlocking.
+        var data = store.Data;
+        data.Cash += LevelReward;
+        if (data.CurrentLevel == data.UnlockedLevel) data.UnlockedLevel += 1;
+        store.SaveAndLoad();
         Update_Cash();
     }
 

@@ -5,14 +5,14 @@ namespace Barbershop.Core.Progress;
 /// <summary>The save file in the persistent data folder.</summary>
 public sealed class DiskSaveFile : SaveFileMedium
 {
-    public const string BadSuffix = ".bad";
+    public const string BadSuffix = SetAside.Suffix;
 
     public DiskSaveFile(string path) => Path = path;
 
     public string Path { get; }
-    public string BadPath => Path + BadSuffix;
 
-    public override bool Exists => File.Exists(Path);
+    /// <summary>A folder in the file's place counts: it must be moved aside before a save can land.</summary>
+    public override bool Exists => File.Exists(Path) || Directory.Exists(Path);
 
     public override byte[]? ReadAll()
     {
@@ -28,8 +28,5 @@ public sealed class DiskSaveFile : SaveFileMedium
 
     public override void WriteAll(byte[] bytes) => AtomicFile.WriteAllBytes(Path, bytes);
 
-    public override void KeepAside()
-    {
-        if (File.Exists(Path)) File.Copy(Path, BadPath, overwrite: true);
-    }
+    public override string KeepAside() => System.IO.Path.GetFileName(SetAside.Rename(Path));
 }

@@ -3,6 +3,8 @@ namespace Barbershop.Core.Progress;
 /// <summary>A save file that lives as long as its engine: for engines made without a data folder.</summary>
 public sealed class MemorySaveFile : SaveFileMedium
 {
+    public const string KeptAsideName = "memory";
+
     public byte[]? Bytes { get; set; }
     public byte[]? KeptAside { get; private set; }
 
@@ -12,5 +14,10 @@ public sealed class MemorySaveFile : SaveFileMedium
 
     public override void WriteAll(byte[] bytes) => Bytes = bytes.ToArray();
 
-    public override void KeepAside() => KeptAside = Bytes?.ToArray();
+    public override string KeepAside()
+    {
+        KeptAside = Bytes;
+        Bytes = null;
+        return KeptAsideName;
+    }
 }

@@ -110,9 +110,13 @@ public static class SaveFileFormat
             using var stream = new MemoryStream(bytes, writable: false);
             return ToGameData(NrbfDecoder.Decode(stream));
         }
-        // The decoder's documented ways of rejecting a payload (member references resolve lazily, so reading
-        // the members can raise them too); anything else is a fault of ours and goes up.
-        catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException or EndOfStreamException)
+        // What decoding damaged bytes raises, found by fuzzing and by the decoder's documentation: it rejects bad
+        // records (SerializationException), records it does not take (NotSupportedException) and bad UTF-8
+        // (DecoderFallbackException); its binary reader raises IOException for a string length that decodes
+        // negative and EndOfStreamException (an IOException) for a cut-off stream. The bytes are in memory, so no
+        // IOException here is about a disk. Member references resolve lazily, so reading the members can raise
+        // them too. Anything else is a fault of ours and goes up.
+        catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException or IOException)
         {
             return new SaveFileRead(SaveFileState.Undecodable, null, $"{e.GetType().Name}: {e.Message}");
         }
@@ -154,7 +158,8 @@ public static class SaveFileFormat
         flags = GameData.AllTutorialsPending();
         const string member = nameof(GameData.Show_Tutorial);
         if (!record.HasMember(member)) return false;
-        switch (record.GetSerializationRecord(member))
+        // The raw value, not the record getter: a damaged type byte can make the member a plain value.
+        switch (record.GetRawValue(member))
         {
             case null:
                 return true;

@@ -9,6 +9,9 @@ public enum SaveFileState
     /// <summary>No file.</summary>
     Missing,
 
+    /// <summary>Something is there that cannot be read (no permission, a folder, a failing disk).</summary>
+    Unreadable,
+
     /// <summary>A well-formed stream whose root is not a progress record.</summary>
     NotGameData,
 

@@ -18,7 +18,15 @@ public static class SaveLoadData
     /// <summary>Reads the file and says what it found.</summary>
     public static SaveFileRead Read(Engine engine)
     {
-        var bytes = MediumOf(engine).ReadAll();
+        byte[]? bytes;
+        try
+        {
+            bytes = MediumOf(engine).ReadAll();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SaveFileRead(SaveFileState.Unreadable, null, e.Message);
+        }
         if (bytes is null)
         {
             engine.Log.Error("No File Found");

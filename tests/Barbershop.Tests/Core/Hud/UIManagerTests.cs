@@ -86,6 +86,39 @@ public class UIManagerTests
         Assert.Equal(1100, OnDisk(dir).Cash);
     }
 
+    [Theory]
+    [InlineData(4, 4)] // pays and unlocks
+    [InlineData(2, 5)] // a replay only pays
+    [InlineData(23, 23)] // the last level
+    public void A_pass_stores_reward_and_unlock_in_one_write_that_ends_as_the_two_writes_did(int level, int unlocked)
+    {
+        using var dir = new TempFolder();
+        using var e = dir.NewEngine();
+        var medium = new CountingFile(new DiskSaveFile(dir.SaveFile));
+        e.SetService<SaveFileMedium>(medium);
+        var hud = Build(e, level: level, unlocked: unlocked, cash: 100);
+        int before = medium.Writes;
+
+        hud.Manager.Level_Completed(false);
+        Assert.Equal(1, medium.Writes - before);
+
+        // The same pass as a payment save followed by an unlock save, on a store of its own.
+        using var twoDir = new TempFolder();
+        using var two = twoDir.NewEngine();
+        var store = new SceneObject("DataManager", two).AddComponent<DataManager>();
+        store.Data.CurrentLevel = level;
+        store.Data.UnlockedLevel = unlocked;
+        store.Data.Cash = 100;
+        store.SaveAndLoad();
+        store.SetCash(UIManager.LevelReward);
+        if (store.Data.CurrentLevel == store.Data.UnlockedLevel)
+        {
+            store.Data.UnlockedLevel += 1;
+            store.SaveAndLoad();
+        }
+        Assert.Equal(File.ReadAllBytes(twoDir.SaveFile), File.ReadAllBytes(dir.SaveFile));
+    }
+
     [Fact]
     public void A_skip_asks_for_a_rewarded_advert_and_no_interstitial()
     {
@@ -225,6 +258,24 @@ public class UIManagerTests
         Barbershop.Core.Seams.ShopOpener.Of(e).Open = () => opened++;
         hud.Manager.Open_Shop();
         Assert.Equal(1, opened);
+    }
+
+    private sealed class CountingFile : SaveFileMedium
+    {
+        private readonly SaveFileMedium _inner;
+
+        public CountingFile(SaveFileMedium inner) => _inner = inner;
+
+        public int Writes { get; private set; }
+        public override bool Exists => _inner.Exists;
+        public override byte[]? ReadAll() => _inner.ReadAll();
+        public override string KeepAside() => _inner.KeepAside();
+
+        public override void WriteAll(byte[] bytes)
+        {
+            Writes++;
+            _inner.WriteAll(bytes);
+        }
     }
 
     private static GameData OnDisk(TempFolder dir) => SaveFileFormat.Decode(File.ReadAllBytes(dir.SaveFile)).Data!;

@@ -224,6 +224,150 @@ public class DataManagerTests
         Assert.True(SaveLoadData.FileCheck(e));
     }
 
+    [Fact]
+    public void A_save_that_cannot_be_read_is_renamed_aside_and_play_goes_on()
+    {
+        using var dir = new TempFolder();
+        // A folder in the file's place cannot be read by anyone, root included.
+        Directory.CreateDirectory(dir.SaveFile);
+        File.WriteAllText(Path.Combine(dir.SaveFile, "inside.txt"), "kept");
+        using var e = dir.NewEngine();
+        var dm = Start(e);
+
+        Assert.Contains(e.Log.Lines, l => l.Level == LogLevel.Warn && l.Text.StartsWith("The save file could not be read", StringComparison.Ordinal) && l.Text.EndsWith("kept aside as Lumbrake.Data.bad", StringComparison.Ordinal));
+        Assert.True(e.Log.Contains("Default"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(dir.BadFile, "inside.txt")));
+        dm.SetCash(20);
+        Assert.Equal(20, OnDisk(dir).Cash);
+    }
+
+    [Fact]
+    public void A_save_without_read_permission_is_renamed_aside_not_written_over()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempFolder();
+        var theirs = SaveFileFormat.Encode(new GameData { Cash = 4321, UnlockedLevel = 6 });
+        File.WriteAllBytes(dir.SaveFile, theirs);
+        File.SetUnixFileMode(dir.SaveFile, UnixFileMode.None);
+        bool denied = !CanRead(dir.SaveFile); // root reads anyway; then the folder case above stands for this one
+        using var e = dir.NewEngine();
+        var dm = Start(e);
+        if (denied)
+        {
+            Assert.True(e.Log.Contains("Default"));
+            Assert.True(File.Exists(dir.BadFile));
+            File.SetUnixFileMode(dir.BadFile, UnixFileMode.UserRead);
+            Assert.Equal(theirs, File.ReadAllBytes(dir.BadFile));
+        }
+        else
+        {
+            Assert.Equal(4321, dm.GetCash());
+        }
+    }
+
+    [Fact]
+    public void Set_aside_names_never_replace_an_earlier_one()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.BadFile); // taken by a folder
+        byte[] first = { 1, 2, 3 }, second = { 4, 5, 6 };
+        File.WriteAllBytes(dir.SaveFile, first);
+        using (var e = dir.NewEngine()) Start(e);
+        File.WriteAllBytes(dir.SaveFile, second);
+        using (var e = dir.NewEngine())
+        {
+            Start(e);
+            Assert.Contains(e.Log.Lines, l => l.Text.EndsWith("kept aside as Lumbrake.Data.bad.2", StringComparison.Ordinal));
+        }
+
+        Assert.True(Directory.Exists(dir.BadFile));
+        Assert.Equal(first, File.ReadAllBytes(dir.SaveFile + ".bad.1"));
+        Assert.Equal(second, File.ReadAllBytes(dir.SaveFile + ".bad.2"));
+        Assert.Equal(SaveFileFormatTests.ExpectedDefaultBytes(), File.ReadAllBytes(dir.SaveFile));
+    }
+
+    [Fact]
+    public void When_the_file_can_be_neither_read_nor_set_aside_the_run_stays_in_memory_and_never_writes_over_it()
+    {
+        using var dir = new TempFolder();
+        var medium = new StuckFile { Problem = new UnauthorizedAccessException("Access to the path is denied.") };
+        using var e = dir.NewEngine();
+        e.SetService<SaveFileMedium>(medium);
+        var dm = Start(e);
+
+        Assert.Contains(e.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "The save file could not be read (Access to the path is denied.) nor set aside (Renaming is not allowed.); this run plays on defaults in memory and never writes over the file");
+        Assert.True(e.Log.Contains("Default"));
+        dm.SetCash(500);
+        dm.Set_Level(3);
+        Assert.Equal(500, dm.GetCash());
+        Assert.Equal(3, dm.Data.CurrentLevel);
+        Assert.Equal(0, medium.Writes);
+        Assert.Single(e.Log.Lines, l => l.Level == LogLevel.Warn && l.Text.StartsWith("The save file is left untouched this run", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_real_folder_that_can_be_neither_read_nor_renamed_is_left_alone()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.SaveFile);
+        using var block = Barbershop.Platform.Tests.Support.WriteBlock.Apply(dir.SaveFile);
+        if (block is null) return; // no way to deny a rename here; the injected case above covers the logic
+        using var e = dir.NewEngine();
+        var dm = Start(e);
+        dm.SetCash(10);
+        Assert.Contains(e.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("nor set aside", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(dir.SaveFile));
+        Assert.False(File.Exists(dir.BadFile) || Directory.Exists(dir.BadFile));
+        Assert.Equal(10, dm.GetCash());
+    }
+
+    [Theory]
+    [InlineData(999, -1, 23, 0)]
+    [InlineData(-4, 30, 0, 24)]
+    [InlineData(int.MinValue, int.MaxValue, 0, 24)]
+    [InlineData(23, 24, 23, 24)] // passing the last level leaves the unlock one past it: the game's own value
+    public void Levels_out_of_range_are_clamped_at_load_with_a_warning_and_cash_is_kept(int current, int unlocked, int wantCurrent, int wantUnlocked)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.SaveFile, SaveFileFormat.Encode(new GameData { Cash = int.MinValue, CurrentLevel = current, UnlockedLevel = unlocked }));
+        using var e = dir.NewEngine();
+        var dm = Start(e);
+
+        Assert.True(e.Log.Contains("Load From file"));
+        Assert.Equal(int.MinValue, dm.GetCash());
+        Assert.Equal(wantCurrent, dm.Data.CurrentLevel);
+        Assert.Equal(wantUnlocked, dm.Data.UnlockedLevel);
+        int warnings = (current != wantCurrent ? 1 : 0) + (unlocked != wantUnlocked ? 1 : 0);
+        Assert.Equal(warnings, e.Log.Lines.Count(l => l.Level == LogLevel.Warn && l.Text.StartsWith("The save file holds ", StringComparison.Ordinal)));
+        if (current != wantCurrent)
+            Assert.True(e.Log.Contains($"The save file holds CurrentLevel = {current}, outside 0..23; {wantCurrent} is used", LogLevel.Warn));
+    }
+
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            File.ReadAllBytes(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A file that is there, cannot be read, and cannot be moved.</summary>
+    private sealed class StuckFile : SaveFileMedium
+    {
+        public required Exception Problem;
+        public int Writes;
+
+        public override bool Exists => true;
+        public override byte[]? ReadAll() => throw Problem;
+        public override void WriteAll(byte[] bytes) => Writes++;
+        public override string KeepAside() => throw new IOException("Renaming is not allowed.");
+    }
+
     private sealed class GarbleOnRead : SaveFileMedium
     {
         private readonly SaveFileMedium _inner;
@@ -234,6 +378,6 @@ public class DataManagerTests
         public override bool Exists => _inner.Exists;
         public override byte[]? ReadAll() => Garble ? new byte[] { 0x00, 0x01 } : _inner.ReadAll();
         public override void WriteAll(byte[] bytes) => _inner.WriteAll(bytes);
-        public override void KeepAside() => _inner.KeepAside();
+        public override string KeepAside() => _inner.KeepAside();
     }
 }

@@ -197,6 +197,17 @@ public class SaveFileFormatTests
         var unsupported = (byte[])good.Clone();
         unsupported[17 + 5 + 1 + 65] = 0x03; // ClassWithMembers, which the decoder does not support
         d["unsupported record"] = unsupported;
+        // The class name's length prefix as the 7-bit groups of -1: the decoder's reader raises an IOException.
+        var negative = new List<byte>(good);
+        int nameLength = IndexOf(good, Ascii("GameData")) - 1;
+        negative.RemoveAt(nameLength);
+        negative.InsertRange(nameLength, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F });
+        d["string length decoding negative"] = negative.ToArray();
+        // The flags' member type says a plain value: reading them as an array must not throw.
+        var plainFlags = (byte[])good.Clone();
+        int types = IndexOf(good, new byte[] { 0, 0, 0, 0, 7, 8, 8, 8, 8, 1 });
+        plainFlags[types + 4] = 0;
+        d["tutorial flags typed as a plain value"] = plainFlags;
         return d;
     }
 

@@ -11,7 +11,7 @@ namespace Barbershop.Tests.Scenes.Gameplay;
 public class GameplaySceneTests
 {
     private static int RunDesktop(params string[] args) =>
-        Barbershop.Platform.Hosting.GameLauncher.Run(args, GameScenes.Register, GameScenes.Splash, runWindow: null);
+        Barbershop.Platform.Hosting.GameLauncher.Run(args, Barbershop.Data.Settings.GameSettings.App, GameScenes.Register, GameScenes.Splash, runWindow: null);
 
     [Theory]
     [InlineData(GameScenes.Gameplay)]
