@@ -168,6 +168,37 @@ public static class RaylibUi
             oc = oc with { A = oc.A * (item.Color.A / MathF.Max(1e-4f, (image.Color * image.Tint).A)) };
             StrokeRounded(rect, radius, image.OutlineWidth * scale, oc);
         }
+        if (image.Material is { } material && material.HasFloat(ShineProperty)) DrawShine(rect, radius, material.GetFloat(ShineProperty), item.Color.A);
+    }
+
+    private const string ShineProperty = "_ShineLocation";
+
+    /// <summary>A slanted band of light across the image at <paramref name="at"/> (0 left of it, 1 right of it), kept inside its rounded ends.</summary>
+    private static void DrawShine(UiRect r, float radius, float at, float alpha)
+    {
+        if (at <= 0f || at >= 1f || r.Width <= 1f || r.Height <= 1f) return;
+        float band = MathF.Max(8f, r.Height * 0.45f);
+        float slant = r.Height * 0.35f;
+        float travel = r.Width + band + slant;
+        float left = r.X - band - slant + travel * at;
+        float a = 0.32f * MathF.Sin(MathF.PI * at) * alpha;
+        var c = new RlColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(a * 255f, 0f, 255f));
+        // Inside the ends: the straight part of a pill, the whole width of a square.
+        float inset = MathF.Min(radius * 0.6f, r.Width / 2);
+        float minX = r.X + inset, maxX = r.XMax - inset;
+        float top = r.Y + 1, bottom = r.YMax - 1;
+        var p0 = new Vector2(Math.Clamp(left + slant, minX, maxX), top);
+        var p1 = new Vector2(Math.Clamp(left + slant + band, minX, maxX), top);
+        var p2 = new Vector2(Math.Clamp(left + band, minX, maxX), bottom);
+        var p3 = new Vector2(Math.Clamp(left, minX, maxX), bottom);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p0.X, p0.Y); Rlgl.Vertex2f(p3.X, p3.Y); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.Vertex2f(p0.X, p0.Y); Rlgl.Vertex2f(p2.X, p2.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static ModelColor WithGroupAlpha(ModelColor c, UiDrawItem item, UiImage image)

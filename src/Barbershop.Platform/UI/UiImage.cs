@@ -9,6 +9,12 @@ public sealed class UiImage : UiGraphic
 
     public Texture2D? Texture { get; set; }
 
+    /// <summary>
+    /// An interface material: its "_ShineLocation" (0 to 1), when set, draws a soft light band sweeping across
+    /// the image from left to right.
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>A camera's live picture shown in place of <see cref="Texture"/> (drawn by the window; nothing headless).</summary>
     public RenderTexture? LiveTexture { get; set; }
 

@@ -5,6 +5,7 @@ using Barbershop.Core.SceneFlow;
 using Barbershop.Core.Sounds;
 using Barbershop.Data.Levels;
 using Barbershop.Data.Localization;
+using Barbershop.Haircut.Look;
 using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Audio;
 using Barbershop.Platform.Hosting;
@@ -42,6 +43,7 @@ public static class HudBuilder
         skip.Layout.Place(new Vector2(1, 0), new Vector2(190, 84), new Vector2(-42, 290));
 
         var finish = UiFactory.Button(inLevel, "Finish Button", GameText.Get(engine, "Finish"), UiPalette.Amber, new Vector2(380, 140), 66);
+        Shine(finish);
         finish.Layout.Place(new Vector2(1, 1), new Vector2(380, 140), new Vector2(-64, -64));
         Pulse(finish.Object, Summary_Calculator.FinishButtonTween, 1.1f, autoPlay: false);
 
@@ -295,15 +297,18 @@ public static class HudBuilder
         var completed = UiFactory.Panel(body, "Level Completed").Object;
         Banner(completed, UiPalette.Success);
         var doubleReward = UiFactory.Button(completed, "Double Reward Button", GameText.Get(root.Engine, "Double_Reward"), UiPalette.Teal, new Vector2(420, 130), 46);
+        Shine(doubleReward);
         doubleReward.Layout.Place(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(-225, -56));
         doubleReward.Object.AddComponent<CanvasGroup>();
         var next = UiFactory.Button(completed, "Next Button", GameText.Get(root.Engine, "Next"), UiPalette.Amber, new Vector2(420, 130), 60);
+        Shine(next);
         next.Layout.Place(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(225, -56));
         completed.SetActive(false);
 
         var failed = UiFactory.Panel(body, "Level Failed").Object;
         Banner(failed, UiPalette.Failure);
         var restart = UiFactory.Button(failed, "Restart Button", GameText.Get(root.Engine, "Restart"), UiPalette.Amber, new Vector2(480, 130), 60);
+        Shine(restart);
         restart.Layout.Place(new Vector2(0.5f, 1), new Vector2(480, 130), new Vector2(0, -56));
         Pulse(restart.Object, Summary_Calculator.RestartButtonTween, 1.08f, autoPlay: false);
         failed.SetActive(false);
@@ -459,6 +464,12 @@ public static class HudBuilder
         t.Shadow = false;
         t.Wrap = false;
         return t;
+    }
+
+    /// <summary>A light that sweeps across the button's face now and then, to draw the eye.</summary>
+    private static void Shine(UiButton button)
+    {
+        if (button.Target is UiImage face) face.Object.AddComponent<Shine_Animator>();
     }
 
     private static void Pulse(SceneObject target, string id, float scale, bool autoPlay)

@@ -39,12 +39,20 @@ public sealed class HairModel : SceneComponent
     public int UnwantedCount => Unwanted?.Transform.Children.Count ?? 0;
 
     /// <summary>Grows level <paramref name="level"/>'s hair on a new root named <paramref name="name"/>.</summary>
-    public static SceneObject Build(Engine engine, LevelDefinition level, string name, Transform? parent) =>
-        Build(engine, level, HairStyle.Get(level.Style), CutPlan.For(level), name, parent);
+    public static SceneObject Build(Engine engine, LevelDefinition level, string name, Transform? parent, Material? dye = null) =>
+        Build(engine, level, HairStyle.Get(level.Style), CutPlan.For(level), name, parent, dye);
+
+    /// <summary>
+    /// The strands' own colours when a shared hair material carries the hue: light shades of grey, so the hair
+    /// shows the material's colour with its usual light and dark strands.
+    /// </summary>
+    public static readonly Color DyedStrands = new(0.86f, 0.86f, 0.86f);
 
     /// <summary>Grows <paramref name="style"/> for <paramref name="level"/> with its own cut plan: a look made outside the level table (Free Style).</summary>
-    public static SceneObject Build(Engine engine, LevelDefinition level, HairStyle style, CutPlan plan, string name, Transform? parent)
+    /// <param name="dye">The shared hair material, whose colour is the hair's; null colours the strands themselves in the level's hair colour.</param>
+    public static SceneObject Build(Engine engine, LevelDefinition level, HairStyle style, CutPlan plan, string name, Transform? parent, Material? dye = null)
     {
+        var strandColor = dye is null ? level.HairColor : DyedStrands;
         var root = parent is null ? new SceneObject(name, engine) : new SceneObject(name, parent);
         var model = root.AddComponent<HairModel>();
         model.Level = level;
@@ -54,8 +62,9 @@ public sealed class HairModel : SceneComponent
         strands.AddRange(HairFieldBuilder.Beard(style, random));
         strands.AddRange(HairFieldBuilder.Eyebrows(BrowStrandsPerSide, level.Target.UsesEyebrows ? StraysPerSide : 0, random));
 
-        var hair = HairGroom.CreateBatch(root.Transform, "Strands", level.HairColor);
-        var drawn = HairGroom.Add(hair, strands, level.HairColor);
+        var hair = HairGroom.CreateBatch(root.Transform, "Strands", strandColor);
+        if (dye is not null) hair.Material = dye;
+        var drawn = HairGroom.Add(hair, strands, strandColor);
         model.Hair = hair;
 
         var wanted = new SceneObject(WantedGroupName, root.Transform);
@@ -64,7 +73,8 @@ public sealed class HairModel : SceneComponent
         unwanted.AddComponent<Assign_Cutting_Values>().Negative = true;
         model.Wanted = wanted;
         model.Unwanted = unwanted;
-        model.Clippings = HairClippings.Create(root.Engine, level.HairColor, seed: 4049 + level.Index, landingMask: GameplayLayers.LandingMask);
+        model.Clippings = HairClippings.Create(root.Engine, strandColor, seed: 4049 + level.Index, landingMask: GameplayLayers.LandingMask);
+        if (dye is not null && model.Clippings.Batch is { } bits) bits.Material = dye;
 
         var summary = Summary_Calculator.Instance(engine);
         StrandItem? inner = null;

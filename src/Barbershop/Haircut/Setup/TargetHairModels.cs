@@ -26,17 +26,19 @@ public static class TargetHairModels
         return addresses;
     }
 
-    public static void Register(AssetStore assets)
+    /// <param name="dye">The shared hair material of the customer, so the wish shows the customer's own hair colour.</param>
+    public static void Register(AssetStore assets, Material? dye = null)
     {
         for (int i = 0; i < Hairstyles.LevelCount; i++)
         {
             var level = LevelTable.Get(i);
-            assets.RegisterPrefab(AddressOf(i), (engine, parent) => Build(engine, level, parent));
+            assets.RegisterPrefab(AddressOf(i), (engine, parent) => Build(engine, level, parent, dye));
         }
     }
 
-    public static SceneObject Build(Engine engine, LevelDefinition level, Transform? parent)
+    public static SceneObject Build(Engine engine, LevelDefinition level, Transform? parent, Material? dye = null)
     {
+        var strandColor = dye is null ? level.HairColor : HairModel.DyedStrands;
         string name = "Target_" + Hairstyles.StyleNameOf(level.Index);
         var root = parent is null ? new SceneObject(name, engine) : new SceneObject(name, parent);
         var style = HairStyle.Get(level.Style);
@@ -46,8 +48,9 @@ public static class TargetHairModels
         var strands = HairFieldBuilder.Scalp(style, random);
         strands.AddRange(HairFieldBuilder.Beard(style, random));
         strands.AddRange(HairFieldBuilder.Eyebrows(HairModel.BrowStrandsPerSide, level.Target.UsesEyebrows ? HairModel.StraysPerSide : 0, random));
-        var hair = HairGroom.CreateBatch(root.Transform, "Strands", level.HairColor);
-        foreach (var piece in HairGroom.Add(hair, strands, level.HairColor))
+        var hair = HairGroom.CreateBatch(root.Transform, "Strands", strandColor);
+        if (dye is not null) hair.Material = dye;
+        foreach (var piece in HairGroom.Add(hair, strands, strandColor))
         {
             var kind = strands[piece.Strand].Kind;
             bool cuttable = kind switch

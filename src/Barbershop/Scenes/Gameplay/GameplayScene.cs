@@ -28,14 +28,16 @@ public static class GameplayScene
 {
     public static void Build(Engine engine)
     {
-        HairModels.Register(engine.Assets);
-        TargetHairModels.Register(engine.Assets);
-
         // The progress store comes first: everything after it may read the current level.
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
         int current = Math.Clamp(DataManager.Instance(engine)?.Data.CurrentLevel ?? 0, 0, LevelTable.Count - 1);
         var free = GameMode.Of(engine).FreeStyle ? FreeStyleDraws.Of(engine).Next(engine) : null;
         var level = free?.Level ?? LevelTable.Get(current);
+
+        // A career customer's hair takes its colour from one material, dyed at random when the level starts.
+        var dye = free is null ? CustomerVariety.HairMaterial(level) : null;
+        HairModels.Register(engine.Assets, dye);
+        TargetHairModels.Register(engine.Assets, dye);
 
         // The gameplay root comes before the managers, which register with it as they are created.
         var root = new SceneObject("GameManager", engine);
@@ -60,6 +62,7 @@ public static class GameplayScene
 
         var plan = CutPlan.For(level);
         if (plan.Mask) FaceMaskBuilder.Build(customer.Head.Transform);
+        if (dye is not null) CustomerVariety.Build(engine, customer, level, dye);
         // The photo takes the customer's layers only; the hair model marks its own when it loads.
         LayerOfRest(customer.Root.Transform, GameplayLayers.Customer);
         var photo = CustomerPhoto.Build(engine, customer.FocusPoints[0], hud.AfterPhoto, hud.BeforePhoto);
