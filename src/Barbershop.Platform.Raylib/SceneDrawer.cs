@@ -41,6 +41,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
 
     private RenderTexture2D _sceneTarget;
+    private readonly Shader _post;
+    private readonly int _locPostTexel;
     private RenderTexture2D _snapshotTarget;
     private int _quality = 1;
 
@@ -63,6 +65,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _strandLitLocations = new LightingLocations(_strandLit);
         _locStrandUnlitViewPos = RL.GetShaderLocation(_strandUnlit, "viewPos");
         _dot = MakeDot();
+        _post = RL.LoadShaderFromMemory(null, Shaders.PostFragment);
+        _locPostTexel = RL.GetShaderLocation(_post, "texel");
     }
 
     /// <summary>Meshes, chunks and particles drawn last frame, for the benchmark.</summary>
@@ -97,7 +101,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         float scale = settings.RenderScale;
         int w = Math.Max(1, (int)MathF.Round(screenWidth * scale));
         int h = Math.Max(1, (int)MathF.Round(screenHeight * scale));
-        bool scaled = w != screenWidth || h != screenHeight;
+        // The post pass reads the picture back from a target, so it draws as a scaled picture does.
+        bool post = settings.PostProcessing;
+        bool scaled = w != screenWidth || h != screenHeight || post;
         if (scaled)
         {
             EnsureSceneTarget(w, h);
@@ -125,7 +131,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             RL.EndTextureMode();
             RL.SetTextureFilter(_sceneTarget.Texture, _quality == 0 ? TextureFilter.Point : TextureFilter.Bilinear);
+            if (post)
+            {
+                RL.SetShaderValue(_post, _locPostTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+                RL.BeginShaderMode(_post);
+            }
             RL.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(shake.X, shake.Y, screenWidth, screenHeight), Vector2.Zero, 0, RlColor.White);
+            if (post) RL.EndShaderMode();
         }
     }
 
@@ -474,6 +486,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.UnloadShader(_unlit);
         RL.UnloadShader(_strandLit);
         RL.UnloadShader(_strandUnlit);
+        RL.UnloadShader(_post);
     }
 
     /// <summary>Where a lit program keeps its light and camera values, and setting them.</summary>

@@ -143,4 +143,43 @@ internal static class Shaders
             finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
+
+    /// <summary>
+    /// The post-processing pass over the finished 3D picture: a soft bloom from the bright parts (one pass of
+    /// taps on two rings), a warm colour grade with a little more saturation, and a gentle vignette.
+    /// </summary>
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        vec3 bright(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            return c * smoothstep(0.7, 1.0, l);
+        }
+        void main()
+        {
+            vec3 base = texture(texture0, fragTexCoord).rgb;
+            vec3 glow = vec3(0.0);
+            for (int i = 0; i < 12; i++)
+            {
+                float a = float(i) * 0.5236;
+                vec2 d = vec2(cos(a), sin(a));
+                glow += bright(fragTexCoord + d * texel * 5.0) * 0.6;
+                glow += bright(fragTexCoord + d * texel * 12.0) * 0.4;
+            }
+            vec3 c = base + glow / 12.0 * 0.75;
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(vec3(l), c, 1.12);
+            c *= vec3(1.04, 1.0, 0.94);
+            vec2 v = fragTexCoord - 0.5;
+            c *= 1.0 - dot(v, v) * 0.45;
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0) * colDiffuse * fragColor;
+        }
+        """;
 }

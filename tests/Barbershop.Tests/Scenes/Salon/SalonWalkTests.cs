@@ -1,61 +1,42 @@
-using System.Numerics;
-using Barbershop.CameraRig;
-using Barbershop.Characters.Locomotion;
-using Barbershop.Core.Seams;
+using System.Runtime.CompilerServices;
+using Barbershop.Core.Progress;
+using Barbershop.Data.Settings;
 using Barbershop.Platform.Input;
-using Barbershop.Salon.Customization;
 using Barbershop.Scenes;
-using Barbershop.Scenes.Salon;
 using Barbershop.Tests.Support;
 
 namespace Barbershop.Tests.Scenes.Salon;
 
 public class SalonWalkTests
 {
+    private static string ScriptPath([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "salon-walk.script");
+
     [Fact]
-    public void Stepping_onto_a_spot_opens_it_once_the_overview_is_free_and_the_barber_then_stands_still()
+    public void A_scripted_player_buys_and_equips_a_chair_in_the_salon_and_goes_on_to_the_level_selection()
     {
         using var dir = new TempFolder();
+        File.WriteAllBytes(dir.SaveFile, SaveFileFormat.Encode(new GameData { Cash = 500, UnlockedLevel = 2 }));
         using var e = dir.NewEngine();
         GameScenes.Register(e);
-        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Salon));
-        e.RunFrames(3);
-        var gate = e.FindFirst<SalonWalkGate>()!;
-        var input = gate.Controller!;
-        var barber = input.Transform;
-        var preview = e.FindFirst<ParentManager>()!.PropsPreviewObj!;
-        Assert.Same(input, Seam<ICharacterControl>.Read(e));
-        Assert.Same(input, CameraManager.Instance(e)!.Controller);
-        // The next level's customer waits on the bench.
-        var waiting = e.FindObject("Next Customer")!.GetComponent<HumanoidBehavior>()!;
-        Assert.Equal(Actions.Sitting, waiting.ActionPerforming);
+        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.MainMenu));
+        ScriptPlayer.Attach(e, InputScript.Load(ScriptPath()));
+        for (int i = 0; i < 60 * 16 && e.Scenes.ActiveScene.Name != GameScenes.LevelSelection; i++) e.Step();
+        Assert.Equal(GameScenes.LevelSelection, e.Scenes.ActiveScene.Name);
 
-        // The first visit's card is up: no walking, and a spot stepped on stays shut.
-        var card = gate.Blockers[0];
-        Assert.True(card.ActiveInHierarchy);
-        Assert.False(input.CanControl);
-        barber.Position = SalonWalk.StandPoints[3];
-        e.RunFrames(5);
-        Assert.False(preview.ActiveSelf);
-
-        barber.Position = SalonWalk.Start;
-        e.RunFrames(3);
-        card.SetActive(false);
-        e.RunFrames(2);
-        Assert.True(input.CanControl);
-        var at = barber.Position;
-        e.Input.Raw.SetKey(Key.W, true);
-        e.RunFor(0.8f);
-        e.Input.Raw.SetKey(Key.W, false);
-        Assert.True(Vector3.Distance(at, barber.Position) > 0.3f);
-
-        barber.Position = SalonWalk.StandPoints[3];
-        e.RunFrames(5);
-        Assert.True(preview.ActiveSelf);
-        Assert.False(input.CanControl);
-        e.Input.Raw.SetKey(Key.W, true);
-        at = barber.Position;
-        e.RunFor(0.5f);
-        Assert.True(Vector3.Distance(at, barber.Position) < 0.1f);
+        var prefs = e.StoredSettings;
+        Assert.Equal(1, prefs.GetInt("chair1"));
+        Assert.Equal(new[] { 0, 1, 0, 0, 0 }, Enumerable.Range(0, 5).Select(i => prefs.GetInt("chair_Selected" + i)));
+        Assert.Equal(1, prefs.GetInt("chair_Equiped"));
+        // The tutorial ran to its end, so the first-visit grant stays.
+        Assert.Equal(1, prefs.GetInt(StoredSettingKeys.SalonTutorialEnd));
+        Assert.Equal(1, prefs.GetInt(StoredSettingKeys.FirstTime));
+        var saved = SaveFileFormat.Decode(File.ReadAllBytes(dir.SaveFile)).Data!;
+        Assert.Equal(500 + 200 - 350, saved.Cash);
+        // Every other category keeps its free item equipped.
+        foreach (var key in new[] { "wallSticker", "Sofa", "carprtSticker", "wallBgSticker", "Fan", "Lamp", "Table" })
+        {
+            Assert.Equal(0, prefs.GetInt(key + "_Equiped"));
+            Assert.False(prefs.HasKey(key + "1"));
+        }
     }
 }
