@@ -32,9 +32,10 @@ public static class TargetView
         Color.FromHex("#CFEDE6"), Color.FromHex("#FFE8C8"), Color.FromHex("#E4DDF4"),
     };
 
-    public sealed record Built(Objective_Face Face, Camera Camera, SceneObject View, SceneObject Hint, UiButton Close, UiButton Open, UiImage Picture);
+    public sealed record Built(Objective_Face Face, Camera Camera, SceneObject View, SceneObject Hint, UiButton Close, UiButton Open, UiImage Picture, TargetOverlay Overlay);
 
-    public static Built Build(Engine engine, LevelDefinition level, SceneObject hudParent)
+    /// <param name="customerCamera">The player's camera, and <paramref name="customerHead"/> the customer's head: the overlay matches them.</param>
+    public static Built Build(Engine engine, LevelDefinition level, SceneObject hudParent, Camera? customerCamera = null, Transform? customerHead = null)
     {
         var stage = new SceneObject("Objective Stage", engine);
         stage.Transform.Position = StagePosition;
@@ -73,16 +74,45 @@ public static class TargetView
         head.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f);
         picture.Object.AddComponent(new TargetViewDrag { Face = face });
 
+        // The overlay: the same head from the player's own viewpoint, over the whole view, while held.
+        var overlayObj = new SceneObject("Overlay Camera", stage.Transform);
+        var overlayCam = overlayObj.AddComponent(new Camera
+        {
+            FieldOfView = 36f,
+            NearClip = 0.03f,
+            FarClip = 20f,
+            ClearColor = Color.Clear,
+            CullingMask = 1 << GameplayLayers.Target,
+            Depth = -4,
+        });
+        overlayCam.Enabled = false;
+        var overlayPicture = UiFactory.Image(hudParent, "Target Overlay", Color.White.WithAlpha(TargetOverlay.Opacity));
+        overlayPicture.HitTarget = false;
+        overlayPicture.Object.Transform.SetAsFirstSibling();
+        overlayPicture.Object.SetActive(false);
+        var hold = UiFactory.Button(view, "Compare", GameText.For(engine).Get("Target_Compare"), UiPalette.Teal, new Vector2(272, 64), 30);
+        hold.Layout.Place(new Vector2(0.5f, 1), new Vector2(272, 64), new Vector2(0, 80));
+        var overlay = stage.AddComponent(new TargetOverlay
+        {
+            Face = face,
+            CustomerCamera = customerCamera,
+            CustomerHead = customerHead,
+            TargetHead = head.Head.Transform,
+            OverlayCamera = overlayCam,
+            Picture = overlayPicture,
+            HoldButton = hold,
+        });
+
         close.OnClick.Add(() => { view.SetActive(false); open.Object.SetActive(true); cam.Enabled = false; }, "Close target");
         open.OnClick.Add(() => { view.SetActive(true); open.Object.SetActive(false); cam.Enabled = true; }, "Open target");
-        return new Built(face, cam, view, hint, close, open, picture);
+        return new Built(face, cam, view, hint, close, open, picture, overlay);
     }
 
     private static (SceneObject View, UiImage Picture, SceneObject Hint, UiButton Close, UiButton Open) BuildView(Engine engine, SceneObject parent, RenderTexture live)
     {
         var text = GameText.For(engine);
         var view = new SceneObject("Target View", parent.Transform);
-        RectLayout.Of(view).Place(new Vector2(0, 0), new Vector2(300, 400), new Vector2(40, 170));
+        RectLayout.Of(view).Place(new Vector2(0, 0), new Vector2(300, 380), new Vector2(40, 150));
         var shadow = UiFactory.Image(view, "Shadow", UiPalette.Shade, 34);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 8), new Vector2(0, 8));
         shadow.HitTarget = false;
@@ -116,7 +146,7 @@ public static class TargetView
         hint.SetActive(false);
 
         var open = UiFactory.Button(parent, "Open Target", text.Get("Target_Look"), UiPalette.Teal, new Vector2(240, 84), 36);
-        open.Layout.Place(new Vector2(0, 0), new Vector2(240, 84), new Vector2(40, 170));
+        open.Layout.Place(new Vector2(0, 0), new Vector2(240, 84), new Vector2(40, 150));
         open.Object.SetActive(false);
         return (view, picture, hint, close, open);
     }

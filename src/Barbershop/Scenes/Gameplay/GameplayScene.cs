@@ -87,7 +87,7 @@ public static class GameplayScene
         manager.Tutorail = overlay.PeelHint;
         for (int i = 0; i < manager.Events.Length; i++) manager.Events[i] = overlay.TutorialVariants[i];
         // Free Style has no wish to show; a picture task shows its picture instead, through its own camera.
-        if (free is null && !level.IsPicture) manager.Object_Face = TargetView.Build(engine, level, hud.InLevel).Face;
+        if (free is null && !level.IsPicture) manager.Object_Face = TargetView.Build(engine, level, hud.InLevel, camera.cam, customer.Head.Transform).Face;
         if (free is null && level.Target.Picture is { } picture)
         {
             if (picture == "sign") PictureStage.Sign(engine, room.Sign);
@@ -99,7 +99,11 @@ public static class GameplayScene
         var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus) { Look = level.Target };
         if (free is not null)
         {
-            FreeStyleSession.Build(context, free).Photo = photo;
+            var session = FreeStyleSession.Build(context, free);
+            // Free Style's own card shows the photo.
+            session.Photo = photo;
+            photo.FinalResults_img = session.Hud?.Photo;
+            photo.BeforeResults_img = null;
             new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
             return;
         }

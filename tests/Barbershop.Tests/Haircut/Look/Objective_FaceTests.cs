@@ -105,4 +105,36 @@ public class Objective_FaceTests
         Assert.True(turned < -0.5f, $"turned {turned}");
         Assert.True(Vector3.Distance(toolAt, run.Tool.Transform.Position) < 0.01f, "the drag over the view leaves the tool where it rests");
     }
+
+    [Fact]
+    public void Holding_tab_lays_the_wish_over_the_customer_from_the_players_viewpoint_and_letting_go_puts_it_back()
+    {
+        using var run = new LevelRun(0);
+        var overlay = run.Engine.FindFirst<TargetOverlay>()!;
+        var face = overlay.Face!;
+        face.Turn(4f);
+        var turned = face.Transform.Rotation;
+        var t = run.Engine.Clock.RealTime + 0.05;
+        var player = Platform.Input.ScriptPlayer.Attach(run.Engine, Platform.Input.InputScript.Parse($"{LevelRun.F(t)} key Tab down\n{LevelRun.F(t + 0.5)} key Tab up", "test"));
+        run.Engine.RunFor(0.3f);
+
+        Assert.True(overlay.Showing);
+        Assert.True(overlay.Picture!.Object.ActiveInHierarchy);
+        Assert.True(overlay.OverlayCamera!.Enabled);
+        Assert.Equal(run.Screen.X, overlay.OverlayCamera.TargetTexture!.Width);
+        Assert.Same(overlay.OverlayCamera.TargetTexture, overlay.Picture.LiveTexture);
+        // The overlay camera stands to the wish as the player's camera stands to the customer.
+        var fromCustomer = run.Camera.Transform.Position - run.Head.Position;
+        var fromTarget = overlay.OverlayCamera.Transform.Position - overlay.TargetHead!.Position;
+        Assert.True(Vector3.Distance(fromCustomer, fromTarget) < 1e-3f, $"{fromCustomer} vs {fromTarget}");
+        Assert.Equal(Quaternion.Identity, face.Transform.Rotation);
+
+        while (!player.Finished) run.Engine.Step();
+        run.Engine.Step();
+        player.Detach();
+        Assert.False(overlay.Showing);
+        Assert.False(overlay.Picture.Object.ActiveSelf);
+        Assert.False(overlay.OverlayCamera.Enabled);
+        Assert.Equal(turned, face.Transform.Rotation);
+    }
 }

@@ -97,6 +97,10 @@ public class FreeStyleTests(ITestOutputHelper output)
         Assert.True(session.Finished);
         Assert.True(run.Hud.ResultCard.ActiveSelf);
         Assert.Equal(1, session.PhotosKept);
+        // The photo of the result is kept in the capture file and shown on the card.
+        Assert.True(File.Exists(run.Level.Folder.File("Capture.png")));
+        Assert.True(run.Hud.Photo.Object.ActiveInHierarchy);
+        Assert.NotNull(run.Hud.Photo.Texture);
         Assert.Equal(GameText.Get(run.Engine, FreeStyleHud.HeadlineTerm), run.Hud.Headline.Text);
         Assert.Equal("Looking sharp!", run.Hud.Headline.Text);
         Assert.Matches(@"^\d+:[0-5]\d$", run.Hud.TimeTaken.Text);
