@@ -25,6 +25,9 @@ public sealed class TextLayout
 
     public float LineWidth(int line) => _lines[line].Width;
 
+    /// <summary>True when a word longer than the width had to be broken between letters.</summary>
+    public bool BrokeWord { get; private set; }
+
     public void Build(UiFont font, string text, float size, UiRect box, TextAlignment alignment, bool wrap, float lineSpacing = 1f, float minSizeToFit = 0)
     {
         _codepoints.Clear();
@@ -41,8 +44,8 @@ public sealed class TextLayout
         BreakLines(font, s, box.Width, wrap, lineSpacing);
         if (minSizeToFit > 0)
         {
-            // Shrink in small steps until the text fits the box (or the smallest size is reached).
-            while (s > minSizeToFit && (Height > box.Height + 0.01f || Width > box.Width + 0.01f))
+            // Shrink in small steps until the text fits the box without breaking a word (or the smallest size is reached).
+            while (s > minSizeToFit && (Height > box.Height + 0.01f || Width > box.Width + 0.01f || BrokeWord))
             {
                 s = MathF.Max(minSizeToFit, s - MathF.Max(1f, s * 0.05f));
                 BreakLines(font, s, box.Width, wrap, lineSpacing);
@@ -54,6 +57,7 @@ public sealed class TextLayout
     private void BreakLines(UiFont font, float size, float maxWidth, bool wrap, float lineSpacing)
     {
         _lines.Clear();
+        BrokeWord = false;
         Size = size;
         LineHeight = font.LineHeight(size) * lineSpacing;
         int lineStart = 0, lastSpace = -1;
@@ -84,6 +88,7 @@ public sealed class TextLayout
                     _lines.Add((lineStart, i, width));
                     lineStart = i;
                     width = 0;
+                    BrokeWord = true;
                 }
                 lastSpace = -1;
             }

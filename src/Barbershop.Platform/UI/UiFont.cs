@@ -109,7 +109,7 @@ public sealed class UiFont
         for (int c = 32; c <= 126; c++) set.Add(c);
         for (int c = 160; c <= 255; c++) set.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) set.Add(c);
-        foreach (int c in "–—‘’‚“”„…•€₽№×÷−✓") set.Add(c);
+        foreach (int c in "–—‘’‚“”„…•€₽№×÷−") set.Add(c);
         return set.ToArray();
     }
 

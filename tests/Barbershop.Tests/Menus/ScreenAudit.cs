@@ -48,12 +48,13 @@ internal static class ScreenAudit
                 string what = $"text \"{Short(text.Text)}\" ({Path(text.Object)})";
                 if (px < MinTextPixels - 0.01f) faults.Add($"{what} is {px.ToString("0.0", CultureInfo.InvariantCulture)} px tall");
                 if (!Inside(ink, screen)) faults.Add($"{what} runs out of the window: {Describe(ink)}");
+                if (text.GetLayout(text.Layout.Rect).BrokeWord) faults.Add($"{what} breaks a word");
                 marks[text.Object] = new Mark(ink, what);
             }
             else if (graphic is UiImage image && HasOwnLabel(image.Object) && image.GetComponent<UiButton>() is null)
             {
                 var r = Visible(item.Rect, item);
-                if (r.Width > 0 && r.Height > 0 && !IsButtonPart(image)) marks[image.Object] = new Mark(r, $"badge {Path(image.Object)}");
+                if (r.Width > 0 && r.Height > 0) marks[image.Object] = new Mark(r, $"badge {Path(image.Object)}");
             }
         }
 
@@ -134,13 +135,6 @@ internal static class ScreenAudit
             if (child.ActiveSelf && child.GetComponent<UiText>() is { Enabled: true } t && t.Text.Length > 0) return true;
         }
         return false;
-    }
-
-    // A button's face and lip belong to the button's own mark.
-    private static bool IsButtonPart(UiImage image)
-    {
-        var parent = image.Transform.Parent;
-        return parent?.Object.GetComponent<UiButton>() is not null;
     }
 
     private static string Path(SceneObject obj)

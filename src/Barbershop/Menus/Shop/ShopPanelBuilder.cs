@@ -21,6 +21,7 @@ public static class ShopPanelBuilder
     public const int SortOrder = 60;
     private static readonly Vector2 WindowSize = new(1680, 920);
     private static readonly Vector2 TabSize = new(192, 84);
+    private const float TabLabelMin = 28;
     private static readonly Vector2 CardSize = new(284, 400);
 
     private static readonly Lazy<Texture2D[]> TabSprites = new(() => new[]
@@ -96,7 +97,7 @@ public static class ShopPanelBuilder
             var image = tab.AddComponent(new UiImage { Color = Color.White, Texture = TabSprites.Value[0] });
             var label = Localize(UiFactory.Text(tab, "Label", "", 32), cats[c].NameTerm);
             label.Shadow = false;
-            label.MinSizeToFit = 28;
+            label.MinSizeToFit = TabLabelMin;
             label.LineSpacing = 0.9f;
             label.Layout.Stretch(8);
             var button = tab.AddComponent(new UiButton { Target = image });
@@ -111,13 +112,16 @@ public static class ShopPanelBuilder
         hint.MinSizeToFit = 28;
         hint.Layout.Place(new Vector2(0.5f, 1f), new Vector2(1200, 76), new Vector2(0, -22));
 
-        canvas.Resized += size => Reflow(size, window, title, close, tabs, pages, hint);
+        var language = GameText.For(engine);
+        canvas.Resized += size => Reflow(size, window, title, tabs, pages, hint, language);
 
         var native = new SceneObject("Native_Inapp_Panels", root.Transform);
         RectLayout.Of(native).Stretch();
         native.SetActive(false);
         manager.Native_Inapp_Panels = native;
         root.SetActive(true);
+        // The tabs go in one row or two by the length of their words, so a new language lays them out again.
+        if (!root.IsDestroyed) language.LanguageChanged += canvas.Reflow;
         return root.IsDestroyed ? Shop_Manager.Instance(engine) ?? manager : manager;
     }
 
@@ -131,11 +135,17 @@ public static class ShopPanelBuilder
     /// The window as wide as the canvas allows up to its full size; when it is narrower the tabs go in two rows
     /// and the pages start lower, so every label keeps its size.
     /// </summary>
-    private static void Reflow(Vector2 canvas, SceneObject window, UiText title, UiButton close, SceneObject tabs, SceneObject pages, UiText hint)
+    private static void Reflow(Vector2 canvas, SceneObject window, UiText title, SceneObject tabs, SceneObject pages, UiText hint, Platform.Localization.Localization language)
     {
+        if (window.IsDestroyed) return;
         float ww = MathF.Min(WindowSize.X, canvas.X - 48);
         int count = tabs.Transform.ChildCount;
-        int rows = ww >= 1560 || count <= 4 ? 1 : 2;
+        // One row when every tab's word fits its share of the row at the smallest label size, else two.
+        float widest = 0;
+        var cats = ShopCatalog.Categories;
+        for (int c = 0; c < count && c < cats.Count; c++)
+            widest = MathF.Max(widest, UiFont.Bold.MeasureWidth(language.Get(cats[c].NameTerm), TabLabelMin));
+        int rows = count <= 4 || widest + 2 * 8 + 12 <= (ww - 80) / count ? 1 : 2;
         int perRow = (count + rows - 1) / rows;
         float tabsHeight = rows * TabSize.Y + (rows - 1) * 12;
         float wh = MathF.Min(canvas.Y - 48, WindowSize.Y + (rows - 1) * (TabSize.Y + 12));
@@ -153,7 +163,6 @@ public static class ShopPanelBuilder
         }
         RectLayout.Of(pages).Span(new Vector2(0, 0), new Vector2(1, 1), new Vector2(40, 150 + tabsHeight + 28), new Vector2(-40, -110));
         hint.Layout.SizeDelta = new Vector2(ww - 120, 76);
-        _ = close;
     }
 
     private static void BuildPage(SceneObject pages, int categoryIndex, ShopCategory category)
