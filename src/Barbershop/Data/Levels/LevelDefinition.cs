@@ -20,6 +20,9 @@ public sealed record LevelDefinition(
 
     public bool IsPicture => Tasks.Contains(LevelTask.Picture);
 
+    /// <summary>The customer is worn out: heavy lids, shadows under the eyes.</summary>
+    public bool Tired { get; init; }
+
     /// <summary>Levels 0 to 3 teach the tools.</summary>
     public bool IsTutorial => Index <= 3;
 }

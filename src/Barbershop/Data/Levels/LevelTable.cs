@@ -48,7 +48,10 @@ public static class LevelTable
                     int.Parse(Cell("skin"), CultureInfo.InvariantCulture),
                     Color.FromHex(Cell("hair")),
                     int.Parse(Cell("build"), CultureInfo.InvariantCulture),
-                    Cell("wish")));
+                    Cell("wish"))
+                {
+                    Tired = Cell("mood") == "tired",
+                });
             }
             catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
             {

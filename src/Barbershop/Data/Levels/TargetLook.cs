@@ -12,7 +12,7 @@ namespace Barbershop.Data.Levels;
 /// <item>below:h — scalp strands rooted below height h</item>
 /// <item>flat:h — scalp pieces above height h on the top of the head</item>
 /// <item>bowl:h — scalp pieces hanging below height h</item>
-/// <item>strays, mask, foam — stray eyebrow hairs, mask patches, foam patches</item>
+/// <item>strays, mask, foam — stray eyebrow hairs, mask patches, foam patches; strays:n grows n strays a brow</item>
 /// <item>picture — nothing on the customer (a picture task); window, sign — the same, naming the picture: the shop
 /// window's graffiti to rub off, the shop sign's letters to paint</item>
 /// </list>
@@ -32,6 +32,11 @@ public sealed class TargetLook
     public bool UsesMask { get; private set; }
     public bool UsesFoam { get; private set; }
     public bool UsesEyebrows { get; private set; }
+
+    /// <summary>Stray hairs grown on each brow for a look that takes them.</summary>
+    public int StraysPerSide { get; private set; }
+
+    public const int DefaultStraysPerSide = 9;
     public bool UsesBeard { get; private set; }
 
     /// <summary>The picture a picture task works on ("window" or "sign"), or null.</summary>
@@ -70,7 +75,7 @@ public sealed class TargetLook
             case "top": return static p => IsTop(p);
             case "sides": return static p => IsSide(p);
             case "back": return static p => IsBack(p);
-            case "strays": UsesEyebrows = true; return static p => p.Kind == StrandKind.Eyebrow && p.Stray;
+            case "strays": UsesEyebrows = true; StraysPerSide = DefaultStraysPerSide; return static p => p.Kind == StrandKind.Eyebrow && p.Stray;
             case "mask": UsesMask = true; return static p => p.Kind == StrandKind.MaskPatch;
             case "foam": UsesFoam = true; return static p => p.Kind == StrandKind.FoamPatch;
             case "picture": return static _ => false;
@@ -101,6 +106,7 @@ public sealed class TargetLook
                 case "below": return p => p.Kind == StrandKind.Scalp && p.Root.Y < v;
                 case "flat": TrimsPieces = true; return p => p.Kind == StrandKind.Scalp && p.Elevation >= 25f && p.Center.Y > v;
                 case "bowl": TrimsPieces = true; return p => p.Kind == StrandKind.Scalp && p.Center.Y < v && p.T0 > 0f;
+                case "strays": UsesEyebrows = true; StraysPerSide = (int)v; return static p => p.Kind == StrandKind.Eyebrow && p.Stray;
             }
         }
         throw new FormatException($"unknown target clause '{c}'");

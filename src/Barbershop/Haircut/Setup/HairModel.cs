@@ -26,7 +26,7 @@ public sealed class HairModel : SceneComponent
     public const string UnwantedGroupName = "Dont_Cut";
     public const int FoamBlobs = 260;
     public const int BrowStrandsPerSide = 46;
-    public const int StraysPerSide = 9;
+    public const int StraysPerSide = TargetLook.DefaultStraysPerSide;
 
     public StrandBatch? Hair;
     public StrandBatch? Foam;
@@ -60,7 +60,7 @@ public sealed class HairModel : SceneComponent
 
         var strands = HairFieldBuilder.Scalp(style, random);
         strands.AddRange(HairFieldBuilder.Beard(style, random));
-        strands.AddRange(HairFieldBuilder.Eyebrows(BrowStrandsPerSide, level.Target.UsesEyebrows ? StraysPerSide : 0, random));
+        strands.AddRange(HairFieldBuilder.Eyebrows(BrowStrandsPerSide, level.Target.StraysPerSide, random));
 
         var hair = HairGroom.CreateBatch(root.Transform, "Strands", strandColor);
         if (dye is not null) hair.Material = dye;

@@ -47,7 +47,7 @@ public static class TargetHairModels
         var random = new RandomService(1000 + level.Index * 7919);
         var strands = HairFieldBuilder.Scalp(style, random);
         strands.AddRange(HairFieldBuilder.Beard(style, random));
-        strands.AddRange(HairFieldBuilder.Eyebrows(HairModel.BrowStrandsPerSide, level.Target.UsesEyebrows ? HairModel.StraysPerSide : 0, random));
+        strands.AddRange(HairFieldBuilder.Eyebrows(HairModel.BrowStrandsPerSide, level.Target.StraysPerSide, random));
         var hair = HairGroom.CreateBatch(root.Transform, "Strands", strandColor);
         if (dye is not null) hair.Material = dye;
         foreach (var piece in HairGroom.Add(hair, strands, strandColor))

@@ -38,7 +38,13 @@ public static class GameplayCustomer
         manager.m_Skin_Textures = SkinSets(look);
         parts.SkinMaterial.MainTexture = manager.m_Skin_Textures[0].m_Tex[0];
         manager.Player_Hairs = parts.HairAnchor.Object;
-        manager.Eyes = BlinkingEyes(parts);
+        float lids = CustomerModel.LidOpen;
+        if (level.Tired)
+        {
+            lids = TiredLids;
+            LookTired(parts, look);
+        }
+        manager.Eyes = BlinkingEyes(parts, lids);
         parts.Root.AddComponent<CustomerMood>().Parts = parts;
         foreach (var name in LandingParts) MakeLanding(parts.Root.Transform.Find(name)?.Object);
         return parts;
@@ -73,7 +79,24 @@ public static class GameplayCustomer
     }
 
     /// <summary>The eye animator: "Open" at rest, "Blink" closes both lids and opens them again in a quarter second.</summary>
-    public static Animator BlinkingEyes(CustomerModel.Parts parts)
+    /// <summary>Lids of a worn-out customer rest half shut.</summary>
+    public const float TiredLids = -12f;
+
+    /// <summary>Heavy lids and grey-violet shadows under the eyes.</summary>
+    public static void LookTired(CustomerModel.Parts parts, CustomerLook look)
+    {
+        parts.LeftLid.LocalEulerAngles = new Vector3(TiredLids, 0, 0);
+        parts.RightLid.LocalEulerAngles = new Vector3(TiredLids, 0, 0);
+        var shade = LookKit.Lit("EyeShadow", Color.Lerp(look.SkinTone, Color.FromHex("#5A4660"), 0.35f));
+        foreach (float side in new[] { 1f, -1f })
+        {
+            var at = FaceMeshes.Surface(side * 25f, -4f);
+            var normal = FaceMeshes.SurfaceNormal(side * 25f, -4f);
+            LookKit.Part(parts.Head.Transform, side > 0 ? "ShadowLeft" : "ShadowRight", MeshShapes.Ellipsoid(new Vector3(0.13f, 0.05f, 0.03f), 16, 8), shade, at + normal * 0.004f, new Vector3(0, side * 25f, 0));
+        }
+    }
+
+    public static Animator BlinkingEyes(CustomerModel.Parts parts, float openAngle = CustomerModel.LidOpen)
     {
         var left = parts.LeftLid;
         var right = parts.RightLid;
@@ -82,7 +105,7 @@ public static class GameplayCustomer
         var clip = new AnimationClip(GameManager.BlinkState, 0.22f).AddTrack((t, weight) =>
         {
             float closed = MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f)) * weight;
-            var e = new Vector3(CustomerModel.LidOpen + (CustomerModel.LidClosed - CustomerModel.LidOpen) * closed, 0, 0);
+            var e = new Vector3(openAngle + (CustomerModel.LidClosed - openAngle) * closed, 0, 0);
             left.LocalEulerAngles = e;
             right.LocalEulerAngles = e;
         });

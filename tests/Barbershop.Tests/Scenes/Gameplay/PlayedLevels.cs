@@ -1,0 +1,50 @@
+namespace Barbershop.Tests.Scenes.Gameplay;
+
+/// <summary>
+/// Two players for each scored level, written from what the screen shows at the level's opening view (see
+/// <see cref="PlayerScript"/>): a careful one who works the area the wish asks for and passes, and a careless one
+/// who sweeps the whole head (or rubs one spot) and fails. Played through the real input path, headless.
+/// </summary>
+public static class PlayedLevels
+{
+    public const string WholeHead = "sweep 0.33 0.67 0.2 0.8 0.03; turn 0.234; sweep 0.33 0.67 0.2 0.8 0.03";
+
+    /// <summary>Level, careful player, careless player.</summary>
+    public static readonly IReadOnlyDictionary<int, (string Careful, string Careless)> Scripts = new Dictionary<int, (string, string)>
+    {
+        // The crown from above, then from behind.
+        [0] = ("sweep 0.41 0.59 0.27 0.48 0.025; turn 0.234; sweep 0.41 0.59 0.27 0.48 0.025", WholeHead),
+        // One side, then the other.
+        [1] = ("sweep 0.39 0.53 0.44 0.64 0.025; turn 0.234; sweep 0.39 0.53 0.44 0.64 0.025", WholeHead),
+        // A side, the back, the other side.
+        [5] = ("sweep 0.35 0.54 0.42 0.78 0.025; turn 0.117; sweep 0.34 0.64 0.42 0.78 0.025; turn 0.117; sweep 0.35 0.54 0.42 0.78 0.025", WholeHead),
+        // The sponge over the whole face; the careless player rubs one spot.
+        [7] = ("sweep 0.31 0.69 0.28 0.84 0.02", "dab 0.5 0.5"),
+        // The hanging ends all the way round, a quarter turn at a time.
+        [8] = ("sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025", WholeHead),
+        // Below the line, all the way round.
+        [10] = ("sweep 0.35 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.34 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.35 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.34 0.64 0.53 0.82 0.025", WholeHead),
+    };
+
+    public static float Play(int level, bool careful)
+    {
+        using var run = new LevelRun(level);
+        var (good, bad) = Scripts[level];
+        return PlayerScript.PlayAndFinish(run, careful ? good : bad);
+    }
+
+    public static void Check(int level, Xunit.Abstractions.ITestOutputHelper output)
+    {
+        float required = Barbershop.Data.Levels.LevelTable.Get(level).RequiredAccuracy;
+        float careful = Play(level, careful: true);
+        float careless = Play(level, careful: false);
+        output.WriteLine($"level {level}: careful {careful:F1}, careless {careless:F1}, required {required}");
+        Assert.True(careful >= required, $"level {level}: the careful player reaches {careful:F1}, below {required}");
+        Assert.True(careless < required, $"level {level}: the careless player reaches {careless:F1}, not below {required}");
+    }
+}
+
+// One class per pair of levels, so the played levels run side by side.
+public class PlayedLevels0(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(0), InlineData(1)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels5(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(5), InlineData(7)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels8(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(8), InlineData(10)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
