@@ -333,8 +333,8 @@ public static class HudBuilder
         cashEarned.Object.AddComponent<CountUpText>();
 
         // The photos of the customer as they came in and as they leave, either side of the card.
-        var before = ResultPhotos.Print(engine, body, "Before Photo", "Photo_Before", new Vector2(0, 0.5f), new Vector2(-300, -30));
-        var after = ResultPhotos.Print(engine, body, "After Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(300, -30));
+        var before = ResultPhotos.Print(engine, body, "Before Photo", "Photo_Before", new Vector2(0, 0.5f), new Vector2(-290, -120));
+        var after = ResultPhotos.Print(engine, body, "After Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(290, -120));
 
         card.SetActive(false);
         holder.AddComponent(new ResultScreen

@@ -12,7 +12,7 @@ namespace Barbershop.Haircut.Hud;
 /// </summary>
 public static class ResultPhotos
 {
-    public static readonly Vector2 PrintSize = new(380, 470);
+    public static readonly Vector2 PrintSize = new(350, 430);
     private static readonly Color Backdrop = Color.FromHex("#CFEDE6");
 
     /// <summary>A print at <paramref name="anchor"/> of <paramref name="body"/>, moved by <paramref name="offset"/>; returns its picture.</summary>

@@ -18,8 +18,8 @@ public static class CustomerPhoto
         var obj = new SceneObject("FaceCapture", engine);
         var head = focusHead.Position;
         // Head and shoulders, a little from the side and above, as a portrait is taken.
-        obj.Transform.Position = head + new Vector3(0.5f, 0.2f, 1.9f);
-        obj.Transform.LookAt(head + new Vector3(0, -0.16f, 0));
+        obj.Transform.Position = head + new Vector3(0.5f, 0.5f, 1.85f);
+        obj.Transform.LookAt(head + new Vector3(0, -0.12f, 0));
         var cam = obj.AddComponent(new Camera
         {
             FieldOfView = 32f,

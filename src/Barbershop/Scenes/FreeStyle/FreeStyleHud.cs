@@ -43,7 +43,7 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         var (bar, buttons) = BuildToolBar(hud.InLevel, tools);
         var card = BuildResult(hud.Canvas.Object);
         // The photo of the result, pinned beside the card.
-        var photo = ResultPhotos.Print(hud.Canvas.Engine, card.Body, "Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(300, -30));
+        var photo = ResultPhotos.Print(hud.Canvas.Engine, card.Body, "Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(290, -120));
         return new FreeStyleHud(bar, buttons, card.Card, card.Body, card.Headline, card.Time, card.NewCustomer, card.Menu, photo);
     }
 
