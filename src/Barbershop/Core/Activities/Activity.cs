@@ -18,6 +18,9 @@ public sealed class Activity : SceneComponent
     public const string CompletedSuffix = " Activity Completed";
 
     public float OnInitDelayTimer;
+
+    /// <summary>While set, the start waits (the customer is still talking); the delay counts from the release.</summary>
+    public bool HoldStart;
     public EventList OnInit { get; } = new();
     public EventList OnComplete { get; } = new();
     public EventList OnFailed { get; } = new();
@@ -51,6 +54,7 @@ public sealed class Activity : SceneComponent
 
     private IEnumerator StartAfterDelay()
     {
+        if (HoldStart) yield return Wait.While(() => HoldStart);
         yield return Wait.Seconds(OnInitDelayTimer);
         if (OnInit.Count > 0) OnInit.Invoke(Engine.Log);
     }

@@ -80,7 +80,9 @@ public sealed class FaceCapture : SceneComponent
     public void Take_Before_Photo()
     {
         if (mainCam is null || BeforeResults_img is null) return;
-        var photo = captureScreenshot(Engine, mainCam);
+        // Half the screen's size: the card shows it small, and the level's start should not wait on it.
+        var size = Engine.Input.ScreenSize;
+        var photo = capture(Engine, mainCam, Math.Max(1, (int)size.X / 2), Math.Max(1, (int)size.Y / 2));
         BeforeResults_img.Texture = PhotoCrop.ToSubject(photo);
         BeforeResults_img.Object.SetActive(true);
     }

@@ -108,6 +108,7 @@ public static class GameplayScene
             return;
         }
         LevelActivities.Build(context, current);
+        if (camera.cam is not null) LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current));
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
         hud.SkipButton.OnClick.Add(() => ActivityManager.Instance(engine)?.CurrentActivityComplete(), "CurrentActivityComplete");

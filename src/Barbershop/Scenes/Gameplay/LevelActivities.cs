@@ -29,11 +29,15 @@ public static class LevelActivities
     public sealed record CustomerFocus(Platform.Objects.Transform Face, Platform.Objects.Transform Brows);
 
     /// <summary>Adds a call to the current level's start list, after the calls of the level itself.</summary>
-    public static void AfterStart(Platform.Hosting.Engine engine, int currentLevel, Action call)
+    public static void AfterStart(Platform.Hosting.Engine engine, int currentLevel, Action call) =>
+        ActivityOf(engine, currentLevel)?.OnInit.Add(call, "AfterStart");
+
+    /// <summary>Level <paramref name="level"/>'s activity, once <see cref="Build"/> has made them.</summary>
+    public static Activity? ActivityOf(Platform.Hosting.Engine engine, int level)
     {
         var parent = engine.FindWithTag(ActivitiesTag);
-        var child = parent is { Count: > 0 } ? parent[0].Transform.GetChild(currentLevel).Object : null;
-        child?.GetComponent<Activity>()?.OnInit.Add(call, "AfterStart");
+        var child = parent is { Count: > 0 } ? parent[0].Transform.GetChild(level).Object : null;
+        return child?.GetComponent<Activity>();
     }
 
     public const string ActivitiesTag = "Activities";

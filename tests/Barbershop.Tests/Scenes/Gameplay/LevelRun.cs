@@ -6,6 +6,7 @@ using Barbershop.Core.Gameplay;
 using Barbershop.Core.Hud;
 using Barbershop.Core.Look;
 using Barbershop.Core.Progress;
+using Barbershop.Data.Settings;
 using Barbershop.Haircut.Setup;
 using Barbershop.Haircut.Summary;
 using Barbershop.Haircut.Tools;
@@ -15,6 +16,7 @@ using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
 using Barbershop.Platform.UI;
 using Barbershop.Scenes;
+using Barbershop.Scenes.Gameplay;
 using Barbershop.Tests.Support;
 
 namespace Barbershop.Tests.Scenes.Gameplay;
@@ -27,10 +29,15 @@ public sealed class LevelRun : IDisposable
 {
     public const float StartSeconds = 2.5f;
 
-    public LevelRun(int level)
+    /// <summary>
+    /// The scripts here start at the task, so the customer's story is off unless <paramref name="story"/> is
+    /// set; with it the run stops as the customer starts talking.
+    /// </summary>
+    public LevelRun(int level, bool story = false)
     {
         Folder = new TempFolder();
         Engine = Folder.NewEngine();
+        if (!story) Engine.StoredSettings.SetInt(StoredSettingKeys.StoryOff, 1);
         GameScenes.Register(Engine);
         Engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         Engine.Step();
@@ -39,7 +46,8 @@ public sealed class LevelRun : IDisposable
             DataManager.Instance(Engine)!.Set_Level(level);
             Engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         }
-        Engine.RunFor(StartSeconds);
+        // With the story, past the fade-in (which holds the pointer) and into the first sentence.
+        Engine.RunFor(story ? LevelStory.ArrivalSeconds + 0.5f : StartSeconds);
     }
 
     public TempFolder Folder { get; }
