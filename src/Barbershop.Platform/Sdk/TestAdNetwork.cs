@@ -6,7 +6,7 @@ namespace Barbershop.Platform.Sdk;
 /// <summary>
 /// A stand-in for an outside ad network in its test mode: ads load after a short delay and fill at the
 /// configured rate, report readiness, and when shown cover the window with a labelled test ad that the
-/// player can always close. Settings (settings.json or BARBERSHOP_ overrides): ad_fill (0..1), ad_fill_NAME
+/// player can always close. Runtime settings (settings.json or their environment overrides): ad_fill (0..1), ad_fill_NAME
 /// for one network, ad_load_seconds, ad_show_seconds (an interstitial closes itself after this long),
 /// ad_reward_seconds (the countdown of a rewarded kind); ad_fill_NAME_FORMAT (for example
 /// ad_fill_applovin_rewarded) sets the fill of one kind of one network, for trying out the fallbacks. The network's key is kept, never logged.

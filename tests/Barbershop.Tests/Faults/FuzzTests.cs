@@ -127,7 +127,7 @@ public class FuzzTests
         _output.WriteLine($"  {RuntimeSettings.FileName}: {refused} refused with a reason");
     }
 
-    // Runs the check on every mutated input on a worker, so a reader that loops forever fails the test instead of stalling it.
+    // Runs the check on every mutated input on a thread of its own, so a reader that loops forever fails the test instead of stalling it.
     private void Fuzz(string what, byte[][] seeds, bool text, Action<byte[]> check)
     {
         int inputs = FaultBudget.FuzzInputs;
@@ -135,7 +135,7 @@ public class FuzzTests
         var mutator = new Mutator(new Random(seed));
         double slowestMs = 0;
         byte[]? current = null;
-        var work = Task.Run(() =>
+        void Work()
         {
             for (int i = 0; i < inputs; i++)
             {
@@ -144,18 +144,12 @@ public class FuzzTests
                 check(current);
                 slowestMs = Math.Max(slowestMs, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
-        });
+        }
         var limit = TimeSpan.FromSeconds(60 + inputs / 100);
-        bool ended;
-        try
-        {
-            ended = work.Wait(limit);
-        }
-        catch (AggregateException e)
-        {
-            throw new Xunit.Sdk.XunitException($"{what}: input {Convert.ToHexString(current ?? Array.Empty<byte>())} failed: {e.InnerException}");
-        }
+        bool ended = OwnThreads.Run(Work, limit, out var failure);
         Assert.True(ended, $"{what}: no end within {limit} on input {Convert.ToHexString(current ?? Array.Empty<byte>())}");
+        if (failure is not null)
+            throw new Xunit.Sdk.XunitException($"{what}: input {Convert.ToHexString(current ?? Array.Empty<byte>())} failed: {failure}");
         string figure = string.Create(CultureInfo.InvariantCulture, $"inputs fuzzed: {what} {inputs}, none escaped, slowest {slowestMs:F1} ms (seed {seed})");
         _output.WriteLine(figure);
         Console.WriteLine(figure);

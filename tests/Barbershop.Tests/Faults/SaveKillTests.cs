@@ -30,7 +30,7 @@ public class SaveKillTests
         int seed = FaultBudget.Seed;
         int laneCount = Math.Clamp(Environment.ProcessorCount / 4, 2, 4);
         var lanes = Enumerable.Range(0, laneCount).Select(_ => new Lane()).ToArray();
-        Parallel.For(0, laneCount, new ParallelOptions { MaxDegreeOfParallelism = laneCount }, i =>
+        OwnThreads.For(laneCount, laneCount, i =>
             RunLane(lanes[i], kills / laneCount + (i < kills % laneCount ? 1 : 0), new Random(seed + i)));
 
         int survived = lanes.Sum(l => l.Kills);

@@ -187,8 +187,9 @@ public class StartupFaultTests
         var faults = Faults().ToList();
         var failures = new ConcurrentQueue<string>();
         var notTried = new ConcurrentQueue<string>();
-        Parallel.ForEach(faults, new ParallelOptions { MaxDegreeOfParallelism = 4 }, fault =>
+        OwnThreads.For(faults.Count, 4, index =>
         {
+            var fault = faults[index];
             using var root = new TempFolder();
             string data = root.File("data");
             var setup = fault.Make(root.Path, data);

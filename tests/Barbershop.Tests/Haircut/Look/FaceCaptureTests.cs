@@ -127,4 +127,38 @@ public class FaceCaptureTests
         Assert.Null(image.Texture);
         Assert.Contains(e.Log.Lines, l => l.Text.StartsWith("The capture could not be read back: ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_second_capture_replaces_the_file_and_the_picture_shows_the_latest()
+    {
+        using var folder = new TempFolder();
+        using var e = folder.NewEngine();
+        var camObj = new SceneObject("Cam", e);
+        camObj.Transform.Position = new Vector3(0, 0, 3);
+        var cam = camObj.AddComponent(new Camera { FieldOfView = 40f, CullingMask = 1 << GameplayLayers.Customer, TargetTexture = new RenderTexture(4, 4) });
+        var paint = new Material("Ball") { Color = new Color(0.9f, 0.1f, 0.1f) };
+        var ball = new SceneObject("Ball", e) { Layer = GameplayLayers.Customer };
+        ball.AddComponent<MeshRenderer>().With(MeshShapes.Sphere(0.5f, 16, 12), paint);
+        var canvas = UiFactory.Canvas(e, "Hud");
+        var image = UiFactory.Image(canvas.Object, "Photo", Color.White);
+        image.Object.SetActive(false);
+        var capture = camObj.AddComponent(new FaceCapture { mainCam = cam, FinalResults_img = image });
+        e.Step();
+
+        capture.PrintScreen();
+        e.RunFrames(2);
+        paint.Color = new Color(0.1f, 0.1f, 0.9f);
+        capture.PrintScreen();
+        e.RunFrames(2);
+
+        Assert.Equal(2, capture.Captures);
+        var file = new Texture2D(2, 2);
+        file.LoadPng(File.ReadAllBytes(folder.File("Capture.png")));
+        var middle = file.GetPixel32(file.Width / 2, file.Height / 2);
+        Assert.True(middle.B > middle.R, "the file holds the second photo");
+        var shown = image.Texture!;
+        var centre = shown.GetPixel32(shown.Width / 2, shown.Height / 2);
+        Assert.True(centre.B > centre.R, "the card shows the second photo");
+        Assert.True(image.Object.ActiveSelf);
+    }
 }
