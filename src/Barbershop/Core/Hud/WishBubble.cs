@@ -44,7 +44,8 @@ public sealed class WishBubble : SceneComponent
         }
         else
         {
-            layout.Place(new Vector2(0.5f, 0f), new Vector2(680, 150), new Vector2(0, 230));
+            // Under the top bar and right of the target view in the top-left corner.
+            layout.Place(new Vector2(0.5f, 0f), new Vector2(680, 150), new Vector2(160, 390));
             Tail?.Place(new Vector2(0.5f, 1f), new Vector2(44, 44), new Vector2(0, 16));
         }
     }

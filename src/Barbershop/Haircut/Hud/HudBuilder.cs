@@ -32,6 +32,8 @@ public static class HudBuilder
     public static HudParts Build(Engine engine, SceneObject? parent = null)
     {
         var canvas = UiFactory.Canvas(engine, "Hud", sortOrder: 20, parent: parent);
+        // Text and buttons keep one size in every window shape; a narrower canvas reflows (see HudLayout).
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var root = canvas.Object;
 
         var inLevel = UiFactory.Panel(root, "In Level").Object;
@@ -129,7 +131,7 @@ public static class HudBuilder
         result.Next.OnClick.Add(manager.Next, "Next");
         result.Restart.OnClick.Add(manager.Restart, "Restart");
 
-        return new HudParts
+        var parts = new HudParts
         {
             Canvas = canvas,
             Manager = manager,
@@ -162,6 +164,8 @@ public static class HudBuilder
             LoadingLabel = loadingLabel,
             FadeImage = fade,
         };
+        canvas.Resized += size => HudLayout.Reflow(parts, size);
+        return parts;
     }
 
     // ---- in-level parts ----
@@ -288,7 +292,9 @@ public static class HudBuilder
         var card = UiFactory.Panel(holder, "Result Card").Object;
         UiFactory.Image(card, "Shade", new Color(0.05f, 0.1f, 0.1f, 0.6f));
 
-        var body = new SceneObject("Body", card.Transform);
+        // The card and its photos shrink together to fit a small window; the body's own scale pops it in.
+        var fit = UiFactory.Panel(card, "Fit").Object;
+        var body = new SceneObject("Body", fit.Transform);
         RectLayout.Of(body).Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 820));
         var shadow = UiFactory.Image(body, "Shadow", UiPalette.Shade, 60);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 14), new Vector2(0, 14));

@@ -90,8 +90,9 @@ public static class TargetView
         overlayPicture.HitTarget = false;
         overlayPicture.Object.Transform.SetAsFirstSibling();
         overlayPicture.Object.SetActive(false);
-        var hold = UiFactory.Button(view, "Compare", GameText.For(engine).Get("Target_Compare"), UiPalette.Teal, new Vector2(272, 64), 30);
-        hold.Layout.Place(new Vector2(0.5f, 1), new Vector2(272, 64), new Vector2(0, 80));
+        // Tall enough to press on a small window (the HUD scales by the window's shorter side).
+        var hold = UiFactory.Button(view, "Compare", GameText.For(engine).Get("Target_Compare"), UiPalette.Teal, new Vector2(272, 80), 30);
+        hold.Layout.Place(new Vector2(0.5f, 1), new Vector2(272, 80), new Vector2(0, 96));
         var overlay = stage.AddComponent(new TargetOverlay
         {
             Face = face,
@@ -130,8 +131,9 @@ public static class TargetView
         caption.MinSizeToFit = 18;
         caption.HitTarget = false;
 
-        var close = UiFactory.Button(view, "Close Target", "X", UiPalette.Failure, new Vector2(64, 64), 48);
-        close.Layout.Place(new Vector2(1, 0), new Vector2(64, 64), new Vector2(16, -16));
+        // Below the cash pill's edge, and big enough to press on a small window.
+        var close = UiFactory.Button(view, "Close Target", "X", UiPalette.Failure, new Vector2(80, 80), 48);
+        close.Layout.Place(new Vector2(1, 0), new Vector2(80, 80), new Vector2(20, -8));
         close.Object.SetActive(false);
 
         var hint = new SceneObject("Target Hint", view.Transform);

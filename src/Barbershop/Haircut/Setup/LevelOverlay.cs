@@ -15,6 +15,7 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
     {
         // Under the HUD, so the result card covers the hints.
         var canvas = UiFactory.Canvas(engine, "Level Overlay", sortOrder: 19);
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var root = canvas.Object;
 
         var next = UiFactory.Button(root, "Next Tool Button", GameText.Get(engine, "Next Tool"), UiPalette.Teal, new Vector2(300, 96), 40);
@@ -51,7 +52,37 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
         var label = UiFactory.Text(card.Object, "Label", GameText.Get(engine, "Paused"), 84);
         label.Color = Color.FromHex("#3B2A20");
         pause.Object.SetActive(false);
-        return new LevelOverlay(canvas, next, nextLabel, toolHint, peel, variants, pause.Object) { CameraHint = cameraHint };
+        var overlay = new LevelOverlay(canvas, next, nextLabel, toolHint, peel, variants, pause.Object) { CameraHint = cameraHint };
+        canvas.Resized += overlay.Reflow;
+        return overlay;
+    }
+
+    /// <summary>Canvas widths from here on keep the hints along the bottom beside the finish button.</summary>
+    public const float WideWidth = 1700f;
+
+    // The finish button's corner of the HUD: the hints of a narrow canvas stack over it, one row each.
+    private const float OverFinish = 64 + 140 + 24;
+    private const float RowGap = 20f;
+
+    /// <summary>
+    /// On a wide canvas the hints sit along the bottom beside the finish button; a narrower one stacks them over
+    /// it: the level's hint, then the tool hint and the camera hint side by side (one over the other in portrait).
+    /// </summary>
+    public void Reflow(Vector2 size)
+    {
+        bool wide = size.X >= WideWidth;
+        float hintRow = wide ? -70 : -OverFinish;
+        foreach (var v in TutorialVariants) RectLayout.Of(v).AnchoredPosition = new Vector2(0, hintRow);
+        RectLayout.Of(PeelHint).AnchoredPosition = new Vector2(0, hintRow);
+
+        var tool = RectLayout.Of(ToolHint);
+        float toolRow = wide ? -190 : hintRow - RectLayout.Of(TutorialVariants[0]).SizeDelta.Y - RowGap;
+        tool.AnchoredPosition = new Vector2(40, toolRow);
+        if (CameraHint is null) return;
+        var camera = RectLayout.Of(CameraHint);
+        bool besideTool = 40 + tool.SizeDelta.X + RowGap + camera.SizeDelta.X + 24 <= size.X;
+        float cameraRow = wide ? -230 : besideTool ? toolRow : toolRow - tool.SizeDelta.Y - RowGap;
+        camera.AnchoredPosition = new Vector2(-24, cameraRow);
     }
 
     /// <summary>How to turn the camera, shown until the player first does.</summary>

@@ -32,6 +32,10 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
     // Clear of the resting tool on the left and of the finish button on the right (reference units).
     private static readonly Vector2 BarOffset = new(400, -52);
 
+    // The finish button's corner: its width with the margin to the window's side, and the height a block over it starts at.
+    private const float FinishMargin = 64;
+    private static readonly Vector2 FinishClearance = new(FinishMargin + 380, FinishMargin + 140 + 24);
+
     public static FreeStyleHud Build(HudParts hud, IReadOnlyList<LevelTask> tools)
     {
         foreach (var scored in new[] { "Accuracy", "Required" }) hud.InLevel.Transform.Find(scored)?.Object.SetActive(false);
@@ -44,7 +48,38 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         var card = BuildResult(hud.Canvas.Object);
         // The photo of the result, pinned beside the card.
         var photo = ResultPhotos.Print(hud.Canvas.Engine, card.Body, "Photo", "Photo_After", new Vector2(1, 0.5f), new Vector2(290, -120));
-        return new FreeStyleHud(bar, buttons, card.Card, card.Body, card.Headline, card.Time, card.NewCustomer, card.Menu, photo);
+        var built = new FreeStyleHud(bar, buttons, card.Card, card.Body, card.Headline, card.Time, card.NewCustomer, card.Menu, photo);
+        hud.Canvas.Resized += built.Reflow;
+        hud.Canvas.Reflow();
+        return built;
+    }
+
+    /// <summary>
+    /// The tool bar keeps its row on a wide canvas; a narrower one stacks the buttons in a block over the finish
+    /// button, still clear of the resting tool. The result card shrinks to fit and its photo goes over it in portrait.
+    /// </summary>
+    public void Reflow(Vector2 size)
+    {
+        int count = ToolButtons.Length;
+        int columns = count;
+        var bar = RectLayout.Of(ToolBar);
+        if (size.X < HudLayout.WideWidth)
+        {
+            float room = size.X - BarOffset.X - FinishClearance.X - 2 * Pad + ToolGap;
+            columns = Math.Clamp((int)(room / (ToolSize.X + ToolGap)), 1, count);
+        }
+        int rows = (count + columns - 1) / columns;
+        var barSize = new Vector2(Pad * 2 + columns * ToolSize.X + (columns - 1) * ToolGap, Pad * 2 + 8 + rows * ToolSize.Y + (rows - 1) * ToolGap);
+        if (columns == count) bar.Place(new Vector2(0, 1), barSize, BarOffset);
+        else bar.Place(new Vector2(1, 1), barSize, new Vector2(-FinishMargin, -FinishClearance.Y));
+        for (int i = 0; i < count; i++)
+        {
+            int row = i / columns, column = i % columns;
+            ToolButtons[i].Layout.Place(new Vector2(0, 0), ToolSize, new Vector2(Pad + column * (ToolSize.X + ToolGap), Pad + row * (ToolSize.Y + ToolGap)));
+        }
+        foreach (var part in new[] { "Shadow", "Face" })
+            if (ToolBar.Transform.Find(part)?.Object.GetComponent<UiImage>() is { } image) image.CornerRadius = rows == 1 ? barSize.Y / 2 : 48;
+        HudLayout.FitCard(ResultCard.Transform.Find("Fit")?.Object, size, HudLayout.PhotosOf(Photo));
     }
 
     /// <summary>Lights the button of tool <paramref name="active"/> and dims the rest.</summary>
@@ -87,7 +122,9 @@ public sealed record FreeStyleHud(SceneObject ToolBar, UiButton[] ToolButtons, S
         var card = UiFactory.Panel(root, "Free Style Result").Object;
         UiFactory.Image(card, "Shade", new Color(0.05f, 0.1f, 0.1f, 0.55f));
 
-        var body = new SceneObject("Body", card.Transform);
+        // The card and its photo shrink together to fit a small window; the body's own scale pops it in.
+        var fit = UiFactory.Panel(card, "Fit").Object;
+        var body = new SceneObject("Body", fit.Transform);
         RectLayout.Of(body).Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 760));
         var shadow = UiFactory.Image(body, "Shadow", UiPalette.Shade, 60);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 14), new Vector2(0, 14));
