@@ -92,6 +92,28 @@ public class LevelStoryTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_settings_story_switch_stores_the_choice_and_the_next_level_goes_by_it()
+    {
+        using var e = Barbershop.Tests.Menus.MenuTestEngine.Open(Barbershop.Scenes.GameScenes.MainMenu);
+        e.Step();
+        e.FindAll<UiButton>().First(b => b.Name == "Setting_btn").Click();
+        e.FindAll<UiButton>().First(b => b.Name == "Story Off").Click();
+        Assert.Equal(1, e.StoredSettings.GetInt(Barbershop.Data.Settings.StoredSettingKeys.StoryOff));
+        Assert.True(e.Scenes.LoadSceneImmediately(Barbershop.Scenes.GameScenes.Gameplay));
+        e.RunFor(LevelStory.ArrivalSeconds + 0.5f);
+        Assert.Null(e.FindFirst<DialogueManager>());
+
+        Assert.True(e.Scenes.LoadSceneImmediately(Barbershop.Scenes.GameScenes.MainMenu));
+        e.Step();
+        e.FindAll<UiButton>().First(b => b.Name == "Setting_btn").Click();
+        e.FindAll<UiButton>().First(b => b.Name == "Story On").Click();
+        Assert.Equal(0, e.StoredSettings.GetInt(Barbershop.Data.Settings.StoredSettingKeys.StoryOff));
+        Assert.True(e.Scenes.LoadSceneImmediately(Barbershop.Scenes.GameScenes.Gameplay));
+        e.RunFor(LevelStory.ArrivalSeconds + 0.5f);
+        Assert.True(DialogueManager.Instance(e)!.isDialoging);
+    }
+
+    [Fact]
     public void With_the_story_off_the_task_starts_without_a_word()
     {
         using var run = new LevelRun(0);
