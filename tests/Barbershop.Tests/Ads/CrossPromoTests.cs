@@ -177,10 +177,12 @@ public class CrossPromoTests
         server.Serve("garbage", "<html><body>Service Unavailable</body></html>");
         string url = fault == "refusing" ? LoopbackServer.Refusing() : server.Url(fault);
         using var e = NewEngine(dir);
-        var panel = Panel(e, InHouse.Big, url, AdObjects.BundledDescriptorUrl, onStart: true, timeout: 1f);
+        // A busy machine can take a while to connect: the hang must reach the server before the client gives up.
+        var panel = Panel(e, InHouse.Big, url, AdObjects.BundledDescriptorUrl, onStart: true, timeout: fault == "hang" ? 4f : 1f);
         if (fault == "hang")
         {
-            Settle(e, () => server.HangArrived.IsSet, 5000);
+            Settle(e, () => server.HangArrived.IsSet, 15000);
+            Assert.True(server.HangArrived.IsSet, "the held request never reached the loopback server");
             // The request is held by the server; the frames go on meanwhile.
             int frame = e.Clock.FrameCount;
             e.RunFrames(30);

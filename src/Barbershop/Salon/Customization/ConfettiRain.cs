@@ -11,7 +11,7 @@ namespace Barbershop.Salon.Customization;
 /// </summary>
 public sealed class ConfettiRain : SceneComponent
 {
-    public int Pieces = 90;
+    public int Pieces = 140;
     public float Gravity = 900f;
 
     private static readonly Color[] Colors =
@@ -32,8 +32,9 @@ public sealed class ConfettiRain : SceneComponent
         for (int i = 0; i < Pieces; i++)
         {
             var piece = new SceneObject("Piece", Transform);
-            piece.AddComponent(new UiImage { Color = Colors[i % Colors.Length], CornerRadius = 3, HitTarget = false });
+            // The layout first: a graphic takes the layout it finds when it is added.
             _layouts[i] = RectLayout.Of(piece);
+            piece.AddComponent(new UiImage { Color = Colors[i % Colors.Length], CornerRadius = 3, HitTarget = false });
         }
     }
 
@@ -48,8 +49,9 @@ public sealed class ConfettiRain : SceneComponent
             l.AnchorMin = l.AnchorMax = new Vector2(x, 0f);
             bool strip = random.Chance(0.4f);
             l.SizeDelta = strip ? new Vector2(10, 30) : new Vector2(20 + random.Value * 8, 14 + random.Value * 6);
-            l.AnchoredPosition = new Vector2(0, -40 - random.Value * 500);
-            _velocity[i] = new Vector2((random.Value - 0.5f) * 260f, 80f + random.Value * 240f);
+            // A burst over the top half that rains down for the whole two seconds.
+            l.AnchoredPosition = new Vector2(0, -80 + random.Value * 560);
+            _velocity[i] = new Vector2((random.Value - 0.5f) * 320f, 120f + random.Value * 260f);
             _phase[i] = random.Value * MathF.Tau;
         }
     }
@@ -61,7 +63,7 @@ public sealed class ConfettiRain : SceneComponent
         for (int i = 0; i < _layouts.Length; i++)
         {
             var v = _velocity[i];
-            v.Y = MathF.Min(v.Y + Gravity * dt * 0.35f, 520f);
+            v.Y = MathF.Min(v.Y + Gravity * dt * 0.25f, 420f);
             v.X *= 1f - MathF.Min(1f, dt * 0.8f);
             _velocity[i] = v;
             float sway = MathF.Sin(_time * 5f + _phase[i]) * 90f;

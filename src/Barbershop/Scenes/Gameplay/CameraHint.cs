@@ -19,6 +19,9 @@ public sealed class CameraHint : SceneComponent
     public SceneObject? Hint;
     public CameraHandler? Camera;
 
+    /// <summary>The level's story, if it is told: the wait starts once the customer has finished talking.</summary>
+    public LevelStory? Story;
+
     private float _wait = ShowAfterSeconds;
     private float _yaw, _tilt;
     private bool _shown, _done;
@@ -33,6 +36,7 @@ public sealed class CameraHint : SceneComponent
         if (_done || Hint is null || Camera is null) return;
         if (!_shown)
         {
+            if (Story is { Told: false }) return;
             _wait -= Engine.Clock.DeltaTime;
             if (_wait > 0f) return;
             _shown = true;

@@ -64,6 +64,18 @@ public sealed class CloseUpCamera : SceneComponent, ICameraBlendMode
         var rigRotation = parent is null ? _restRotation : Quaternion.Normalize(parent.Rotation * _restRotation);
         Transform.Position = Vector3.Lerp(rigPosition, _pose.Position, w);
         Transform.Rotation = Quaternion.Slerp(rigRotation, _pose.Rotation, w);
-        cam.FieldOfView = _restFov + (_pose.FieldOfView - _restFov) * w;
+        var screen = Engine.Input.ScreenSize;
+        float fov = FitFieldOfView(_pose.FieldOfView, screen.Y > 0 ? screen.X / screen.Y : NarrowestFramed);
+        cam.FieldOfView = _restFov + (fov - _restFov) * w;
+    }
+
+    /// <summary>The close-up's framing holds down to this window shape; a narrower one opens the view so the face still fits across.</summary>
+    public const float NarrowestFramed = 1.2f;
+
+    public static float FitFieldOfView(float fov, float aspect)
+    {
+        if (aspect >= NarrowestFramed || aspect <= 0f) return fov;
+        float half = MathF.Tan(fov * MathF.PI / 360f) * NarrowestFramed / aspect;
+        return MathF.Min(2f * MathF.Atan(half) * 180f / MathF.PI, 60f);
     }
 }

@@ -108,7 +108,7 @@ public static class GameplayScene
             return;
         }
         LevelActivities.Build(context, current);
-        if (camera.cam is not null) LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current));
+        var story = camera.cam is null ? null : LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current));
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
         hud.SkipButton.OnClick.Add(() => ActivityManager.Instance(engine)?.CurrentActivityComplete(), "CurrentActivityComplete");
@@ -120,7 +120,7 @@ public static class GameplayScene
         LevelActivities.AfterStart(engine, current, photo.Take_Before_Photo);
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
-        if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera });
+        if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera, Story = story });
     }
 
     /// <summary>Puts every object under <paramref name="t"/> still on the default layer on <paramref name="layer"/>.</summary>

@@ -127,14 +127,15 @@ public sealed class LevelStory : SceneComponent
         var body = hud.ResultCard.Transform.Find("Body")?.Object ?? hud.ResultCard;
         var bubble = new SceneObject("End Line", body.Transform);
         // Tucked under the card's bottom edge, clear of its buttons.
-        RectLayout.Of(bubble).Place(new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, 86));
+        RectLayout.Of(bubble).Place(new Vector2(0.5f, 1), new Vector2(780, 104), new Vector2(0, 92));
         var shadow = UiFactory.Image(bubble, "Shadow", UiPalette.Shade, 40);
         shadow.Layout.Span(Vector2.Zero, Vector2.One, new Vector2(0, 8), new Vector2(0, 8));
         var face = UiFactory.Image(bubble, "Face", UiPalette.Teal, 40);
         face.OutlineWidth = 5;
         face.OutlineColor = UiPalette.Cream;
-        var line = UiFactory.Text(bubble, "Line", "", 40);
-        line.Layout.Stretch(20);
+        var line = UiFactory.Text(bubble, "Line", "", 36);
+        line.Layout.Stretch(16);
+        line.LineSpacing = 0.95f;
         line.MinSizeToFit = 24;
         bubble.AddComponent<CanvasGroup>().BlocksInput = false;
         new SceneObject("End Line Watch", engine).AddComponent(new EndLineBubble

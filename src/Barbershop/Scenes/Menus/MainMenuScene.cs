@@ -206,7 +206,7 @@ public static class MainMenuScene
         const float col1 = 20, col2 = 240, col3 = 460;
         for (int i = 0; i < channels.Length; i++)
         {
-            float y = -235 + i * 112;
+            float y = -250 + i * 95;
             RowLabel(card, channels[i].Term, y);
             var on = MenuLook.Pill(card, channels[i].Term + " On", "Menu_On", SwitchOn, new Vector2(200, 88), new Vector2(col2, y), 42);
             var off = MenuLook.Pill(card, channels[i].Term + " Off", "Menu_Off", SwitchOff, new Vector2(200, 88), new Vector2(col3, y), 42);
@@ -220,9 +220,11 @@ public static class MainMenuScene
         }
 
         var divider = UiFactory.Image(card, "Divider", MenuLook.CardEdge, 3);
-        divider.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(size.X - 140, 5), new Vector2(0, 68));
+        // The story's switch is the fourth row of switches.
+        StorySettingsRow.Build(card, -250 + channels.Length * 95, col2, col3, RowLabel);
+        divider.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(size.X - 140, 5), new Vector2(0, 98));
 
-        RowLabel(card, "Graphics", 150);
+        RowLabel(card, "Graphics", 172);
         var graphics = new SceneObject("Graphics_Settings_Btns", card.Transform);
         RectLayout.Of(graphics).Stretch();
         string[] levels = { "Graphics_Low", "Graphics_Medium", "Graphics_High" };
@@ -230,7 +232,7 @@ public static class MainMenuScene
         for (int i = 0; i < levels.Length; i++)
         {
             int index = i;
-            var b = MenuLook.Pill(graphics, levels[i], levels[i], UiPalette.TealDark, new Vector2(200, 88), new Vector2(columns[i], 150), 40);
+            var b = MenuLook.Pill(graphics, levels[i], levels[i], UiPalette.TealDark, new Vector2(200, 88), new Vector2(columns[i], 172), 40);
             MenuLook.LabelOf(b).Color = GraphicsLabel;
             b.OnClick.Add(() => menu.Select_Graphics_Settings(index), "Select_Graphics_Settings " + i);
         }

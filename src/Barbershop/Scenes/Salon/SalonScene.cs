@@ -206,7 +206,7 @@ public static class SalonScene
         back.Layout.Place(new Vector2(0.5f, 1f), new Vector2(width, ItemCardSize.Y + 36), new Vector2(-240, -24));
         var storage = panel.AddComponent(new DataStorage
         {
-            IsDisolve = cat.Key == "wallBgSticker",
+            IsDisolve = cat.IsTexture,
             DataType = cat.IsTexture ? CustomizationKind.Texture : CustomizationKind.PropsObject,
             PlayerPrefName = cat.Key,
             AlreadySelectedPrefName = cat.SelectedPrefix,
@@ -295,8 +295,8 @@ public static class SalonScene
         var coin = UiFactory.Image(card, "Coin", Color.White);
         coin.Texture = ShopIcons.Coin;
         coin.HitTarget = false;
-        coin.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(86, 86), new Vector2(-150, 190));
-        var ok = MenuLook.Pill(card, "Ok", "Whats_New_Ok", UiPalette.Amber, new Vector2(380, 116), new Vector2(60, 190), 54);
+        coin.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(86, 86), new Vector2(-210, 190));
+        var ok = MenuLook.Pill(card, "Ok", "Whats_New_Ok", UiPalette.Amber, new Vector2(380, 116), new Vector2(40, 190), 54);
         ok.OnClick.Add(() => overlay.SetActive(false), "Close");
         overlay.SetActive(false);
         return overlay;

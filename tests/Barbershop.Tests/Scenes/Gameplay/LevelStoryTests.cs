@@ -76,8 +76,34 @@ public class LevelStoryTests(ITestOutputHelper output)
         Assert.True(end.Bubble!.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(17)]
+    public void A_level_s_customer_says_every_line_before_the_clock_starts(int level)
+    {
+        using var run = new LevelRun(level, story: true);
+        var story = StoryTable.Get(level)!;
+        var manager = DialogueManager.Instance(run.Engine)!;
+        var clock = run.Engine.FindFirst<Barbershop.Haircut.Summary.Timer>()!;
+        Assert.Equal(GameText.Get(run.Engine, story.NameTerm), manager.nameText!.Text);
+        var said = new List<string>();
+        for (int press = 0; press < 2 * story.LineTerms.Count && manager.isDialoging; press++)
+        {
+            Assert.False(clock.Start_Timer);
+            run.Play(Key(run, "enter"), extraSeconds: 0.05f);
+            if (!manager.IsTyping && manager.isDialoging) said.Add(manager.dialogueText!.Text);
+        }
+        Assert.Equal(story.LineTerms.Select(t => GameText.Get(run.Engine, t)), said);
+        Assert.False(manager.isDialoging);
+        run.Engine.RunFor(LevelActivities.StartDelaySeconds + 0.2f);
+        Assert.True(clock.Start_Timer);
+        Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level == Barbershop.Platform.Logging.LogLevel.Error);
+    }
+
     [Fact]
-    public void Skip_story_ends_the_conversation_at_once_and_the_task_starts()
+    public void Skip_story_ends_the_conversation_at_once_the_task_starts_and_a_fail_leaves_the_customer_sorry()
     {
         using var run = new LevelRun(5, story: true);
         var manager = DialogueManager.Instance(run.Engine)!;
@@ -89,6 +115,32 @@ public class LevelStoryTests(ITestOutputHelper output)
         run.Engine.RunFor(LevelActivities.StartDelaySeconds + 0.2f);
         Assert.True(run.Tool!.CanControl);
         Assert.True(Button(run, "Finish Button").Object.ActiveInHierarchy);
+
+        // Finishing an uncut head fails, and the customer says so.
+        run.PressFinish();
+        Assert.Equal("Story_Sorry_L5", run.Engine.FindFirst<EndLineBubble>()!.Shown);
+    }
+
+    [Fact]
+    public void The_settings_story_switch_stores_the_choice_and_the_next_level_goes_by_it()
+    {
+        using var e = Barbershop.Tests.Menus.MenuTestEngine.Open(Barbershop.Scenes.GameScenes.MainMenu);
+        e.Step();
+        e.FindAll<UiButton>().First(b => b.Name == "Setting_btn").Click();
+        e.FindAll<UiButton>().First(b => b.Name == "Story Off").Click();
+        Assert.Equal(1, e.StoredSettings.GetInt(Barbershop.Data.Settings.StoredSettingKeys.StoryOff));
+        Assert.True(e.Scenes.LoadSceneImmediately(Barbershop.Scenes.GameScenes.Gameplay));
+        e.RunFor(LevelStory.ArrivalSeconds + 0.5f);
+        Assert.Null(e.FindFirst<DialogueManager>());
+
+        Assert.True(e.Scenes.LoadSceneImmediately(Barbershop.Scenes.GameScenes.MainMenu));
+        e.Step();
+        e.FindAll<UiButton>().First(b => b.Name == "Setting_btn").Click();
+        e.FindAll<UiButton>().First(b => b.Name == "Story On").Click();
+        Assert.Equal(0, e.StoredSettings.GetInt(Barbershop.Data.Settings.StoredSettingKeys.StoryOff));
+        Assert.True(e.Scenes.LoadSceneImmediately(Barbershop.Scenes.GameScenes.Gameplay));
+        e.RunFor(LevelStory.ArrivalSeconds + 0.5f);
+        Assert.True(DialogueManager.Instance(e)!.isDialoging);
     }
 
     [Fact]

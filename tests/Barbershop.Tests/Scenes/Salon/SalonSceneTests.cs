@@ -113,7 +113,11 @@ public class SalonSceneTests
         manager.BuyBtn.Click();
         Assert.True(manager.Confetti!.ActiveSelf);
         Assert.Equal(150, manager.CashManager.GetCash());
-        e.RunFor(2.2f);
+        e.RunFor(0.5f);
+        var screen = new UiRect(0, 0, e.Input.ScreenSize.X, e.Input.ScreenSize.Y);
+        var pieces = manager.Confetti.GetComponentsInChildren<UiImage>();
+        Assert.True(pieces.Count(p => screen.Contains(p.Layout.ScreenRect.Center)) > pieces.Count / 3);
+        e.RunFor(1.7f);
         Assert.False(manager.Confetti.ActiveSelf);
     }
 
