@@ -131,7 +131,8 @@ public sealed class SwipeDetector : SceneComponent
     {
         if (customerCamera is null) return false;
         var ray = customerCamera.ScreenPointToRay(screen);
-        return Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit) && hit.Object.CompareTag(MaskTag);
+        // The hair's pieces are trigger volumes; a fringe over the mask must not hide it from the finger.
+        return Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, PhysicsWorld.AllLayers, out var hit, hitTriggers: false) && hit.Object.CompareTag(MaskTag);
     }
 
     private void DetectSwipe()

@@ -16,15 +16,28 @@ public static class PlayedLevels
         [0] = ("sweep 0.41 0.59 0.27 0.48 0.025; turn 0.234; sweep 0.41 0.59 0.27 0.48 0.025", WholeHead),
         // One side, then the other.
         [1] = ("sweep 0.39 0.53 0.44 0.64 0.025; turn 0.234; sweep 0.39 0.53 0.44 0.64 0.025", WholeHead),
+        // The fringe from the front, in close rows.
+        [2] = ("sweep 0.36 0.64 0.42 0.62 0.015", WholeHead),
+        // Brush the face in rows, from the front and from either side, then peel it off; the careless player
+        // dabs one spot and tries to peel.
+        [4] = (MaskAllOver + "; peel 0.45 0.8 0.42", "dab 0.5 0.5; peel 0.45 0.8 0.42"),
         // A side, the back, the other side.
         [5] = ("sweep 0.35 0.54 0.42 0.78 0.025; turn 0.117; sweep 0.34 0.64 0.42 0.78 0.025; turn 0.117; sweep 0.35 0.54 0.42 0.78 0.025", WholeHead),
+        // Either side of the middle strip from above, the lower sides, the same from behind.
+        [6] = ("sweep 0.37 0.44 0.28 0.7 0.02; sweep 0.56 0.64 0.28 0.7 0.02; turn 0.117; sweep 0.34 0.66 0.57 0.8 0.02; turn 0.117; sweep 0.37 0.44 0.28 0.7 0.02; sweep 0.56 0.64 0.28 0.7 0.02; turn 0.117; sweep 0.34 0.66 0.57 0.8 0.02", WholeHead),
         // The sponge over the whole face; the careless player rubs one spot.
         [7] = ("sweep 0.31 0.69 0.28 0.84 0.02", "dab 0.5 0.5"),
         // The hanging ends all the way round, a quarter turn at a time.
         [8] = ("sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025", WholeHead),
         // Below the line, all the way round.
         [10] = ("sweep 0.35 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.34 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.35 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.34 0.64 0.53 0.82 0.025", WholeHead),
+        // The mask first, peeled, then the fringe; the careless player dabs, peels and sweeps the whole head.
+        [13] = (MaskAllOver + "; peel 0.45 0.8 0.42; next; sweep 0.36 0.64 0.42 0.62 0.015", "dab 0.5 0.5; peel 0.45 0.8 0.42; next; " + WholeHead),
+        // As level 4 on a tired customer, who needs more of the face covered; the careless player gives one thin coat.
+        [17] = (MaskAllOver + "; peel 0.45 0.8 0.42", "sweep 0.3 0.7 0.2 0.82 0.03; peel 0.45 0.8 0.42"),
     };
+
+    public const string MaskAllOver = "sweep 0.3 0.7 0.2 0.82 0.02; turn 0.06; sweep 0.3 0.7 0.2 0.82 0.02; turn -0.12; sweep 0.3 0.7 0.2 0.82 0.02; wait 1";
 
     public static float Play(int level, bool careful)
     {
@@ -46,5 +59,8 @@ public static class PlayedLevels
 
 // One class per pair of levels, so the played levels run side by side.
 public class PlayedLevels0(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(0), InlineData(1)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels2(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(2), InlineData(4)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
 public class PlayedLevels5(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(5), InlineData(7)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels6(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(6)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
 public class PlayedLevels8(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(8), InlineData(10)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels13(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(13), InlineData(17)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }

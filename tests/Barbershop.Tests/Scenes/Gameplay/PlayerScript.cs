@@ -97,6 +97,8 @@ public static class PlayerScript
                     throw new FormatException($"unknown step '{raw}'");
             }
         }
+        // The script lasts until its last step is over (a peel is counted a moment after the gesture).
+        s.AppendLine(LevelRun.F(t) + " release");
         end = t;
         return s.ToString();
     }
