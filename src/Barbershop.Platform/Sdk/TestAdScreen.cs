@@ -14,7 +14,7 @@ namespace Barbershop.Platform.Sdk;
 internal sealed class TestAdScreen : IEngineSystem
 {
     // Banner sizes come in device-independent pixels; on the 1920x1080 reference a dp is this many pixels.
-    private const float ReferencePixelsPerDp = 1.5f;
+    private const float ReferencePixelsPerDp = 1.25f;
 
     private readonly Engine _engine;
     private SceneObject? _root, _cover, _bannerLayer;
@@ -156,7 +156,7 @@ internal sealed class TestAdScreen : IEngineSystem
         var close = Child(card, "Close");
         RectLayout.Of(close).Place(new Vector2(1, 0), new Vector2(220, 96), new Vector2(-28, 28));
         var closeFace = close.AddComponent(new UiImage { Color = Color.FromHex("#2A2F36"), CornerRadius = 48 });
-        Text(close, "Label", "Close ✕", 44, Vector2.Zero, Vector2.Zero, Color.White, stretch: true);
+        Text(close, "Label", "Close  X", 44, Vector2.Zero, Vector2.Zero, Color.White, stretch: true);
         var closeButton = close.AddComponent(new UiButton { Target = closeFace });
         closeButton.OnClick.Add(() => { if (Current is { } a) Close(a); }, "Close test ad");
 

@@ -60,7 +60,7 @@ public static class AdObjects
         slots.Big = InHousePanels.Big(canvasObject, "Big", InHouse.Big, list, bundled);
         slots.InHouseAd = InHousePanels.Big(canvasObject, "InHouseAd", InHouse.InhouseAd, list, bundled);
         slots.Native = InHousePanels.Native(canvasObject, list, bundled);
-        slots.TopBanner = InHousePanels.Strip(canvasObject, "TopBanner", InHouse.TopBanner, new Vector2(702, 135), list, bundled);
-        slots.SmartBanner = InHousePanels.Strip(canvasObject, "SmartBanner", InHouse.SmartBanner, new Vector2(0, 100), list, bundled);
+        slots.TopBanner = InHousePanels.Strip(canvasObject, "TopBanner", InHouse.TopBanner, new Vector2(585, 112), list, bundled);
+        slots.SmartBanner = InHousePanels.Strip(canvasObject, "SmartBanner", InHouse.SmartBanner, new Vector2(0, 84), list, bundled);
     }
 }

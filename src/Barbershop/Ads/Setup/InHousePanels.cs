@@ -137,7 +137,7 @@ public static class InHousePanels
         var face = obj.AddComponent(new UiImage { Color = Ink, CornerRadius = side / 2 });
         var text = Child(obj, "Label");
         RectLayout.Of(text).Stretch();
-        text.AddComponent(new UiText { Text = "✕", Size = side * 0.55f, Color = Color.White, Shadow = false, Wrap = false });
+        text.AddComponent(new UiText { Text = "X", Size = side * 0.55f, Color = Color.White, Shadow = false, Wrap = false });
         var button = obj.AddComponent(new UiButton { Target = face });
         button.OnClick.Add(controller.HideInhouseAd, nameof(CrossPromoController.HideInhouseAd));
     }

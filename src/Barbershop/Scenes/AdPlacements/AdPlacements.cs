@@ -8,12 +8,27 @@ using Barbershop.Platform.Objects;
 namespace Barbershop.Scenes.AdPlacements;
 
 /// <summary>
-/// Where the ads go in each screen, when ads are on: the reward offer and the settings line in the main
-/// menu, the promotion cell beside the level carousel, and in a level no banner while cutting, a medium
-/// rectangle beside the result card, and the cutscene banner switch on every cutscene.
+/// Where the ads go in each screen, when ads are on: the top banner, the reward offer and the settings line in
+/// the main menu, the promotion cell beside the level carousel, and in a level no banner while cutting, a
+/// medium rectangle beside the result card, and the cutscene banner switch on every cutscene.
 /// </summary>
 public static class AdPlacements
 {
+    /// <summary>
+    /// The top banner belongs to the main menu: every other screen has its own title or bar at the top, so a
+    /// banner switch lives in each of them (a level wires its own below).
+    /// </summary>
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.SceneActivated += scene =>
+        {
+            if (!AdObjects.Enabled(engine)) return;
+            if (string.Equals(scene.Name, GameScenes.MainMenu, StringComparison.OrdinalIgnoreCase)) return;
+            if (string.Equals(scene.Name, GameScenes.Gameplay, StringComparison.OrdinalIgnoreCase)) return;
+            new SceneObject("No Banner Here", engine).AddComponent<Banner_Handler>();
+        };
+    }
+
     public static void MainMenu(Engine engine, SceneObject root, SceneObject settingsPanel)
     {
         if (!AdObjects.Enabled(engine)) return;
@@ -29,11 +44,11 @@ public static class AdPlacements
         PromotionCell.Build(engine, root, new Vector2(0, 1), new Vector2(40, -24));
     }
 
-    public static void Gameplay(Engine engine, SceneObject inLevel, SceneObject resultCard)
+    public static void Gameplay(Engine engine, SceneObject resultCard)
     {
         if (!AdObjects.Enabled(engine)) return;
         // No banner over the customer while cutting; it comes back with the next scene.
-        inLevel.AddComponent<Banner_Handler>();
+        new SceneObject("No Banner Here", engine).AddComponent<Banner_Handler>();
         resultCard.AddComponent<NativeAdsController>();
         foreach (var director in engine.FindAll<TimelineDirector>(includeInactive: true))
             director.Object.AddComponent<TimelineAdsController>();

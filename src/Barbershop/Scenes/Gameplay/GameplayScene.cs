@@ -56,7 +56,7 @@ public static class GameplayScene
         GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
-        AdPlacements.AdPlacements.Gameplay(engine, hud.InLevel, hud.ResultCard);
+        AdPlacements.AdPlacements.Gameplay(engine, hud.ResultCard);
         var camera = GameplayCameraRig.Build(customer);
         var overlay = LevelOverlay.Build(engine);
 
