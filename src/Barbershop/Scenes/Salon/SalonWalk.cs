@@ -3,6 +3,8 @@ using Barbershop.CameraRig;
 using Barbershop.Characters.Figures;
 using Barbershop.Characters.Locomotion;
 using Barbershop.Core.Look;
+using Barbershop.Core.Progress;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
@@ -33,7 +35,11 @@ public static class SalonWalk
 
     public const float MarkerSize = 0.72f;
 
-    public sealed record Parts(WalkingCharacter Barber, FreeLookRig Rig, CameraManager Cameras, IReadOnlyList<TriggerEvents> Markers);
+    /// <summary>The bench by the window where the next customer waits, and where they stand to talk.</summary>
+    public static readonly Vector3 WaitingAt = new(-3.2f, 0, 1.55f);
+    public const float WaitingHeading = 90f;
+
+    public sealed record Parts(WalkingCharacter Barber, FreeLookRig Rig, CameraManager Cameras, IReadOnlyList<TriggerEvents> Markers, ActingCharacter Waiting);
 
     public static Parts Build(Engine engine, CameraBlender brain, SceneObject overviewUi, IReadOnlyList<UiButton> spotButtons, params SceneObject[] blockers)
     {
@@ -86,12 +92,31 @@ public static class SalonWalk
             markers.Add(trigger);
         }
 
+        var waiting = NextCustomer(engine, world.Transform, brain.Transform, barber);
+
         if (engine.Options.Mobile)
         {
             var canvas = UiFactory.Canvas(engine, "Salon Walk Controls", sortOrder: 6);
             barber.Input.Stick = OnScreenStick.Build(canvas, "Jump", lift: 250f);
         }
-        return new Parts(barber, rig, cameras, markers);
+        return new Parts(barber, rig, cameras, markers, waiting);
+    }
+
+    /// <summary>The customer of the level to play next waits on the bench: sits, grows restless, stands up to talk, sits down again.</summary>
+    private static ActingCharacter NextCustomer(Engine engine, Transform parent, Transform camera, WalkingCharacter barber)
+    {
+        int level = DataManager.Instance(engine)?.Data.CurrentLevel ?? 0;
+        BenchBuilder.Build(parent, WaitingAt, WaitingHeading);
+        var c = CharacterBuilder.Customer(engine, "Next Customer", level, WaitingAt, WaitingHeading, camera, barber.Figure.Head, seed: 40 + level);
+        var sit = new ScriptedAction(engine, c.Behavior, Actions.Sitting);
+        c.Behavior.DefaultAction = sit;
+        var standAt = WaitingAt + Vector3.Transform(new Vector3(0, 0, -0.45f), c.Figure.Root.Transform.Rotation);
+        c.Figure.Root.AddComponent(new ActionScript())
+            .Add(sit, 6f, WaitingAt)
+            .Add(new ScriptedAction(engine, c.Behavior, Actions.SittingUneasy), 5f)
+            .Add(new ScriptedAction(engine, c.Behavior, Actions.ConversationLowStand), 4f, standAt)
+            .Add(new ScriptedAction(engine, c.Behavior, Actions.ConversationHighStand), 3.5f);
+        return c;
     }
 
     /// <summary>The room's floor, walls and the big furniture, as boxes the barber stops against.</summary>

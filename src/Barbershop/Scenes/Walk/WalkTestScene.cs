@@ -71,7 +71,7 @@ public static class WalkTestScene
             .Add(new ScriptedAction(engine, waiting.Behavior, Actions.SittingUneasy), 5f)
             .Add(new ScriptedAction(engine, waiting.Behavior, Actions.ConversationLowStand), 4f, standAt)
             .Add(new ScriptedAction(engine, waiting.Behavior, Actions.ConversationHighStand), 4f);
-        Bench(room.Transform, bench, 200f);
+        BenchBuilder.Build(room.Transform, bench, 200f);
 
         // A receptionist typing at the desk, hands on the keys.
         var desk = new Vector3(-2.6f, 0, -2.2f);
@@ -143,21 +143,6 @@ public static class WalkTestScene
         var pole = LookKit.Lit("Pole", Color.White, ProceduralTextures.PoleStripes());
         var poleAt = new Vector3(-1.4f, 0.45f + 0.8f, -5.2f);
         Solid(LookKit.Part(room, "Pole", MeshShapes.Cylinder(0.14f, 1.6f, 20), pole, poleAt), poleAt, new Vector3(0.3f, 1.6f, 0.3f));
-    }
-
-    private static void Bench(Transform room, Vector3 at, float headingDegrees)
-    {
-        var g = LookKit.Group("Bench", room, at);
-        g.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -headingDegrees * MathF.PI / 180f);
-        var wood = LookKit.Lit("BenchWood", Color.White, ProceduralTextures.Wood(256, "#A8744A"));
-        var metal = LookKit.Lit("BenchLegs", Color.FromHex("#3B3B40"));
-        // The seat lies under the seated hips: a little behind the feet' spot, half a metre up.
-        LookKit.Part(g.Transform, "Seat", MeshShapes.Cube(new Vector3(1.3f, 0.07f, 0.48f)), wood, new Vector3(0, 0.37f, 0.02f));
-        LookKit.Part(g.Transform, "Back", MeshShapes.Cube(new Vector3(1.3f, 0.5f, 0.06f)), wood, new Vector3(0, 0.72f, 0.27f), new Vector3(-8, 0, 0));
-        foreach (float x in new[] { -0.58f, 0.58f })
-        foreach (float z in new[] { -0.18f, 0.22f })
-            LookKit.Part(g.Transform, "Leg", MeshShapes.Cylinder(0.025f, 0.34f, 8), metal, new Vector3(x, 0.17f, z));
-        Solid(LookKit.Group("BenchBlock", g.Transform, new Vector3(0, 0.2f, 0.02f)), null, new Vector3(1.3f, 0.4f, 0.48f));
     }
 
     private static void Desk(Transform room, ActingCharacter typist)
