@@ -12,7 +12,8 @@ namespace Barbershop.Core.Hud;
 
 /// <summary>
 /// The customer's wish for the level, said in a speech bubble when the level opens, then gone. It keeps clear
-/// of the head in the middle of the screen: beside it on a wide window, below it over the cape on a tall one.
+/// of the head in the middle of the screen: beside it on a wide window, above it under the top bar on a narrower
+/// one (the HUD's layout picks which).
 /// </summary>
 public sealed class WishBubble : SceneComponent
 {
@@ -26,8 +27,6 @@ public sealed class WishBubble : SceneComponent
     protected override void OnStart()
     {
         _group = GetComponent<CanvasGroup>();
-        var screen = Engine.Input.ScreenSize;
-        Place(wide: screen.X >= screen.Y * 1.2f);
         int level = DataManager.Instance(Engine)?.Data.CurrentLevel ?? 0;
         if (Line is not null) Line.Text = GameText.Get(Engine, LevelTable.Get(level).WishTerm);
         StartSequence(Say());

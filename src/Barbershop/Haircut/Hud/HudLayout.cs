@@ -8,8 +8,8 @@ namespace Barbershop.Haircut.Hud;
 
 /// <summary>
 /// Fits the level HUD to the canvas it gets. A wide window keeps the layout it was built with; a squarish one
-/// shrinks the result card to fit; a portrait one wraps the accuracy under the top bar, moves the wish beside
-/// the target view and stacks the result card's photos over the card.
+/// wraps the accuracy under the top bar, moves the wish beside the target view and shrinks the result card to
+/// fit; a portrait one also stacks the result card's photos over the card.
 /// </summary>
 public static class HudLayout
 {
@@ -30,13 +30,17 @@ public static class HudLayout
     /// <summary>Lays the HUD out for a canvas of <paramref name="size"/> reference units.</summary>
     public static void Reflow(HudParts hud, Vector2 size)
     {
-        bool portrait = IsPortrait(size);
+        bool wide = size.X >= WideWidth;
         var inLevel = hud.InLevel.Transform;
-        // A portrait canvas is too narrow for cash, accuracy and clock in one row: the accuracy drops below,
-        // right of the target view.
-        Move(inLevel.Find("Accuracy"), portrait ? new Vector2(40, 150) : new Vector2(0, 30));
-        Move(inLevel.Find("Required"), portrait ? new Vector2(40, 290) : new Vector2(0, 170));
-        hud.WishBubble.GetComponent<WishBubble>()?.Place(wide: size.X >= size.Y * 1.2f);
+        // A narrower canvas has no room for cash, accuracy and clock in one row beside the ad banner at the top:
+        // the accuracy drops below, right of the target view, and the wish goes under it, clear of the hints
+        // stacked over the finish button.
+        Move(inLevel.Find("Accuracy"), wide ? new Vector2(0, 30) : new Vector2(40, 150));
+        Move(inLevel.Find("Required"), wide ? new Vector2(0, 170) : new Vector2(40, 290));
+        hud.WishBubble.GetComponent<WishBubble>()?.Place(wide);
+        // In portrait the cash pill ends short of the banner's edge.
+        if (hud.CashLabel.Transform.Parent?.Parent is { } cash)
+            RectLayout.Of(cash.Object).SizeDelta = new Vector2(IsPortrait(size) ? 290 : 330, 100);
         FitCard(hud.ResultCard.Transform.Find("Fit")?.Object, size,
             PhotosOf(hud.BeforePhoto), PhotosOf(hud.AfterPhoto));
     }
