@@ -13,7 +13,7 @@ internal static class MenuScreens
 {
     public static readonly string[] Names =
     {
-        "splash", "main menu", "settings", "language", "modes", "modes unlocked", "level selection", "shop", "shop over levels",
+        "splash", "main menu", "settings", "language", "modes", "modes unlocked", "level selection", "shop", "shop over levels", "salon",
     };
 
     public static Engine Open(string screen, string language = "English")
@@ -60,6 +60,10 @@ internal static class MenuScreens
                 Load(e, GameScenes.MainMenu);
                 e.RunFor(1f);
                 OpenShop(e);
+                break;
+            case "salon":
+                Load(e, GameScenes.Salon);
+                e.RunFor(2f);
                 break;
             default:
                 throw new ArgumentException(screen);

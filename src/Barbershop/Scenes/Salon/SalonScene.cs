@@ -71,10 +71,13 @@ public static class SalonScene
         flow.AddComponent<AppSettings>();
 
         var ui = UiFactory.Canvas(engine, "Salon Canvas", sortOrder: 5);
+        ui.Scaling = CanvasScaling.ShorterSide;
         var root = ui.Object;
         var overviewUi = UiFactory.Panel(root, "PropsSelectObj").Object;
         var previewUi = UiFactory.Panel(root, "PropsPreviewObj").Object;
-        var overlays = UiFactory.Canvas(engine, "Salon Overlays", sortOrder: 30).Object;
+        var overlayCanvas = UiFactory.Canvas(engine, "Salon Overlays", sortOrder: 30);
+        overlayCanvas.Scaling = CanvasScaling.ShorterSide;
+        var overlays = overlayCanvas.Object;
 
         var manager = new CustomizationManager();
         var parent = new ParentManager { Brain = brain, PropsSelectObj = overviewUi, PropsPreviewObj = previewUi };
@@ -173,6 +176,15 @@ public static class SalonScene
 
         var notEnough = NotEnoughPanel(overlays, manager);
         var whatsNew = WhatsNewPanel(overlays);
+        ui.Resized += size => Reflow(size, back, cashPill, play, shop, title, bar, spotButtons);
+        overlayCanvas.Resized += size =>
+        {
+            foreach (var card in new[] { notEnough, whatsNew })
+            {
+                var inner = card.Transform.Find("Card");
+                if (inner is not null) MenuLook.FitInside(inner.Object, size);
+            }
+        };
         tutorial.WaitFor = whatsNew;
         tutorial.Steps.Add(TutorialBubble(overlays, "Tutorial_Salon_1", new Vector2(0.5f, 1f), new Vector2(0, -280), tutorial));
         tutorial.Steps.Add(TutorialBubble(overlays, "Tutorial_Salon_2", new Vector2(0.5f, 0.5f), new Vector2(0, -140), tutorial));
@@ -262,8 +274,9 @@ public static class SalonScene
         label.Color = UiPalette.TealDark;
         label.Shadow = false;
         label.Wrap = false;
-        label.MinSizeToFit = 18;
-        label.Layout.Place(new Vector2(0.5f, 1f), new Vector2(SpotButtonSize.X - 14, 50), new Vector2(0, -8));
+        // Long names shrink only so far: small windows must still read them.
+        label.MinSizeToFit = 26;
+        label.Layout.Place(new Vector2(0.5f, 1f), new Vector2(SpotButtonSize.X - 8, 50), new Vector2(0, -8));
         return obj.AddComponent(new UiButton { Target = face });
     }
 
@@ -316,6 +329,34 @@ public static class SalonScene
         ok.OnClick.Add(tutorial.Next, nameof(SalonTutorial.Next));
         bubble.Object.SetActive(false);
         return bubble.Object;
+    }
+
+    /// <summary>
+    /// Wide windows keep the top bar in one row and the spots in one strip; narrower ones put Shop under Back,
+    /// the title under the bar and the spots in two rows, so nothing shrinks below reading size.
+    /// </summary>
+    private static void Reflow(Vector2 size, UiButton back, UiImage cashPill, UiButton play, UiButton shop, UiImage title, UiImage bar, List<UiButton> spots)
+    {
+        const float gap = 14;
+        float oneRow = spots.Count * (SpotButtonSize.X + gap) + 30;
+        bool narrow = size.X < oneRow + 80;
+        Corner(shop, narrow ? new Vector2(0, 0) : new Vector2(1, 0), narrow ? new Vector2(40, 160) : new Vector2(-390, 40));
+        title.Layout.AnchoredPosition = new Vector2(0, narrow ? 170 : 40);
+        title.Layout.SizeDelta = new Vector2(narrow ? MathF.Min(560, size.X - 2 * 310) : 560, 92);
+        _ = back;
+        _ = cashPill;
+        _ = play;
+        int perRow = narrow ? (spots.Count + 1) / 2 : spots.Count;
+        int rows = (spots.Count + perRow - 1) / perRow;
+        float width = perRow * (SpotButtonSize.X + gap) + 30;
+        bar.Layout.SizeDelta = new Vector2(width, rows * (SpotButtonSize.Y + gap) + 36 - gap);
+        for (int i = 0; i < spots.Count; i++)
+        {
+            int row = i / perRow, col = i % perRow;
+            float x = -width / 2 + 15 + (SpotButtonSize.X + gap) * col + 7 + SpotButtonSize.X / 2;
+            float y = -(rows - 1) * (SpotButtonSize.Y + gap) / 2 + row * (SpotButtonSize.Y + gap);
+            spots[i].Object.GetComponent<RectLayout>()!.AnchoredPosition = new Vector2(x, y);
+        }
     }
 
     private static UiButton Corner(UiButton button, Vector2 corner, Vector2 offset)
