@@ -20,6 +20,10 @@ public class PlacementTests
         panel.AddComponent<Banner_Handler>();
         panel.SetActive(true);
         Assert.Null(rig.Admob.bannerView);
+        // A request that comes while the switch is up (the start-up call, a card closing) stays unanswered.
+        rig.Facade.ShowBanner();
+        rig.Run(0.3f);
+        Assert.Null(rig.Admob.bannerView);
         panel.SetActive(false);
         rig.Run(0.3f);
         Assert.True(rig.Admob.bannerView?.IsVisible);

@@ -261,6 +261,8 @@ public sealed class AddsCalling : SceneComponent, IAdFacade
 
     public void ShowBanner()
     {
+        // A screen that keeps banners away wins over a later request (the start-up call, a card closing).
+        if (Placements.BannerBlock.Of(Engine).Count > 0) return;
         var policy = Adds.Instance(Engine);
         if (policy is null || policy.Banner == BannerType.None) return;
         switch (Stored(StoredSettingKeys.IsRussia))

@@ -11,6 +11,7 @@ public sealed class Banner_Handler : SceneComponent
 {
     protected override void OnEnable()
     {
+        BannerBlock.Of(Engine).Count++;
         AdmobAdsManager.Instance(Engine)?.HideBanner();
         var slots = IH_AdsManager.Instance(Engine);
         slots?.TopBanner?.HideInhouseAd();
@@ -18,5 +19,10 @@ public sealed class Banner_Handler : SceneComponent
         AppLovinAdsManager.Instance(Engine)?.HideBanner();
     }
 
-    protected override void OnDisable() => AddsCalling.Instance(Engine)?.ShowBanner();
+    protected override void OnDisable()
+    {
+        var block = BannerBlock.Of(Engine);
+        block.Count = Math.Max(0, block.Count - 1);
+        AddsCalling.Instance(Engine)?.ShowBanner();
+    }
 }
