@@ -372,30 +372,20 @@ public sealed class AdmobAdsManager : SceneComponent
         HideBanner();
         var mode = Adds.Instance(Engine)?.Banner ?? BannerType.None;
         var size = mode == BannerType.SmartBanner ? AdaptiveFullWidth : IsTablet ? TabletBanner : StandardBanner;
-        var banner = Network.CreateBanner(AdFormat.Banner, AddIds.AdmobBannerId(Engine), size, AdPosition.Top);
-        bannerView = banner;
-        banner.Loaded += () =>
-        {
-            AdmobLog("Banner ad loaded.");
-            InHouse?.TopBanner?.HideInhouseAd();
-            InHouse?.SmartBanner?.HideInhouseAd();
-        };
-        banner.FailedToLoad += error =>
-        {
-            AdmobLog("Banner ad failed to load with error: " + error);
-            if (SceneComponent.Alive(this)) StartSequence(ShowInHouseBanner());
-        };
-        banner.Opened += () => AdmobLog("Banner ad opening.");
-        banner.Closed += () => AdmobLog("Banner ad closed.");
-        banner.Load();
+        bannerView = TopBanner(size, ShowInHouseBanner);
     }
 
     public void RequestAdaptiveBanner()
     {
         ClearMemory();
         HideBanner();
-        var banner = Network.CreateBanner(AdFormat.Banner, AddIds.AdmobBannerId(Engine), AdaptiveFullWidth, AdPosition.Top);
-        AdaptivebannerView = banner;
+        AdaptivebannerView = TopBanner(AdaptiveFullWidth, ShowInHouseAdaptiveBanner);
+    }
+
+    // Both top banners load alike; a failure falls back on the matching in-house banner.
+    private BannerAd TopBanner(Vector2 size, Func<IEnumerator> inHouse)
+    {
+        var banner = Network.CreateBanner(AdFormat.Banner, AddIds.AdmobBannerId(Engine), size, AdPosition.Top);
         banner.Loaded += () =>
         {
             AdmobLog("Banner ad loaded.");
@@ -405,11 +395,12 @@ public sealed class AdmobAdsManager : SceneComponent
         banner.FailedToLoad += error =>
         {
             AdmobLog("Banner ad failed to load with error: " + error);
-            if (SceneComponent.Alive(this)) StartSequence(ShowInHouseAdaptiveBanner());
+            if (SceneComponent.Alive(this)) StartSequence(inHouse());
         };
         banner.Opened += () => AdmobLog("Banner ad opening.");
         banner.Closed += () => AdmobLog("Banner ad closed.");
         banner.Load();
+        return banner;
     }
 
     public void RequestNativeBanner()
