@@ -130,6 +130,8 @@ public static class FaceMaskBuilder
         controller.AddState(SwipeDetector.RemoveState, remove);
         var animator = whole.AddComponent(new Animator(controller));
         var swipe = whole.AddComponent<SwipeDetector>();
+        // The peel gesture's direction goes to the log, so a peel that did not take can be told from one never made.
+        whole.AddComponent<SwipeLogger>();
         swipe.anim = animator;
         swipe.PeelSound = whole.AddComponent(new Platform.Audio.AudioSource { Clip = PeelClip.Value });
         return whole;
