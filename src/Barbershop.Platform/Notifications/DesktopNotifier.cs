@@ -12,10 +12,11 @@ public static class DesktopNotifier
 {
     public const string Tool = "notify-send";
 
-    public static string? FindTool()
+    /// <summary>The tool on <paramref name="searchPath"/> (the PATH when null), or null.</summary>
+    public static string? FindTool(string? searchPath = null)
     {
         if (OperatingSystem.IsWindows()) return null;
-        var path = Environment.GetEnvironmentVariable("PATH");
+        var path = searchPath ?? Environment.GetEnvironmentVariable("PATH");
         if (string.IsNullOrEmpty(path)) return null;
         foreach (var dir in path.Split(Path.PathSeparator))
         {
@@ -27,9 +28,9 @@ public static class DesktopNotifier
     }
 
     /// <summary>Starts the tool off the calling thread; false when there is nothing to show it with.</summary>
-    public static bool Show(string appName, string title, string text, Logger log)
+    public static bool Show(string appName, string title, string text, Logger log, string? searchPath = null)
     {
-        var tool = FindTool();
+        var tool = FindTool(searchPath);
         if (tool is null)
         {
             log.Info($"No desktop notification service; reminder \"{title}: {text}\" only logged");
