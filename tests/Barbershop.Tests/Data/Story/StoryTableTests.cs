@@ -37,9 +37,9 @@ public class StoryTableTests
     }
 
     [Theory]
-    [InlineData("index\tname\tmood\tlines\tglad\tsorry\n1\tN\tTired\tA\tG\tS\n", "out of order")]
-    [InlineData("index\tname\tmood\tlines\tglad\tsorry\n0\tN\tSleepy\tA\tG\tS\n", "Sleepy")]
-    [InlineData("index\tname\tmood\tlines\tglad\tsorry\n0\tN\tTired\tA\tG\n", "cells")]
+    [InlineData("index\tname\tmood\tarrival\tlines\tglad\tsorry\n1\tN\tTired\tStroll\tA\tG\tS\n", "out of order")]
+    [InlineData("index\tname\tmood\tarrival\tlines\tglad\tsorry\n0\tN\tSleepy\tStroll\tA\tG\tS\n", "Sleepy")]
+    [InlineData("index\tname\tmood\tarrival\tlines\tglad\tsorry\n0\tN\tTired\tStroll\tA\tG\n", "cells")]
     public void A_damaged_table_names_its_line_and_fault(string text, string fault)
     {
         var ex = Assert.Throws<FormatException>(() => StoryTable.Parse(text));
