@@ -26,9 +26,9 @@ public static class StoryStage
     public const float DoorWidth = 0.92f;
     public const float DoorHeight = 2.15f;
 
-    /// <summary>Where the barber waits for the customer, facing the door, relative to the chair.</summary>
+    /// <summary>Where the barber waits for the customer, turned to his chair until they come in, relative to the chair.</summary>
     public static readonly Vector3 BarberStart = new(1.45f, 0, 1.75f);
-    public const float BarberHeading = 250f;
+    public const float BarberHeading = 340f;
 
     /// <summary>The barber's place beside the chair for the conversation and the work, relative to the chair.</summary>
     public static readonly Vector3 BesideChair = new(0.9f, 0, 0.15f);

@@ -13,10 +13,13 @@ public class StoryTableTests
         Assert.Equal(LevelTable.Count, StoryTable.All.Count);
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         var table = GameText.For(e).Table;
+        // The arrival's skip button and the walk's hint belong to every story.
+        string[] shared = { "Story_Skip_Cutscene", "Story_Walk_Hint", "Story_Skip", "Story_Continue" };
         foreach (var story in StoryTable.All)
         {
             Assert.NotEmpty(story.LineTerms);
-            foreach (var term in story.Terms())
+            Assert.True(Enum.IsDefined(story.Arrival));
+            foreach (var term in story.Terms().Concat(shared))
                 for (int i = 0; i < table.Languages.Count; i++)
                     Assert.False(string.IsNullOrWhiteSpace(table.Find(term, i)), $"level {story.Index}: {term} has no {table.Languages[i].Name} text");
         }
