@@ -16,6 +16,7 @@ public static class GameScenes
     public const string LevelSelection = "Level_Selection";
     public const string Gameplay = "Gameplay";
     public const string ModeSelection = "Mode_Selection";
+    public const string Street = "Street";
 
     public static void Register(Engine engine)
     {
@@ -32,5 +33,6 @@ public static class GameScenes
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
         Barbershop.Scenes.Gameplay.HudDemoScene.Register(engine);
         Walk.WalkTestScene.Register(engine);
+        Barbershop.Scenes.Street.StreetScene.Register(engine);
     }
 }

@@ -16,6 +16,7 @@ using Barbershop.Platform.UI;
 using Barbershop.Scenes.FreeStyle;
 using Barbershop.Scenes.Salon;
 using Barbershop.Services.Haptics;
+using Barbershop.Story.Triggers;
 
 namespace Barbershop.Scenes.Gameplay;
 
@@ -120,7 +121,17 @@ public static class GameplayScene
         LevelActivities.AfterStart(engine, current, photo.Take_Before_Photo);
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+        FinishHintHoldsSkip(engine, hud);
         if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera, Story = story });
+    }
+
+    /// <summary>While the hint points at the finish button, skipping (and its advert) is not on offer.</summary>
+    private static void FinishHintHoldsSkip(Engine engine, HudParts hud)
+    {
+        var tutorial = new SceneObject("Tutorial Buttons", engine).AddComponent(new ToturialManager { buttons = { hud.SkipButton } });
+        var watch = hud.FinishHint.AddComponent<EventTriggers>();
+        watch.OnEnableEvent!.Add(() => tutorial.CheckInteractable(false), "CheckInteractable false");
+        watch.OnDisableEvents!.Add(() => tutorial.CheckInteractable(true), "CheckInteractable true");
     }
 
     /// <summary>Puts every object under <paramref name="t"/> still on the default layer on <paramref name="layer"/>.</summary>

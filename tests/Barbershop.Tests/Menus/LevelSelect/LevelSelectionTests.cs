@@ -177,6 +177,18 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_s_carousel_is_filled_once_by_the_list_builder_beside_it()
+    {
+        var screen = Open(unlocked: 0);
+        var builder = _engine.FindAll<Level_Selection>().Single();
+        Assert.Same(screen.scrollView, builder.scrollView);
+        Assert.Same(screen.Scroller!.Object, builder.Object);
+        Assert.Equal(24, screen.Scroller.ItemCount);
+        Assert.Equal(24, screen.scrollView!.Items.Count);
+        Assert.Equal("Level 24", screen.scrollView.Items[23].Message);
+    }
+
+    [Fact]
     public void The_reduced_builder_fills_its_carousel_and_does_nothing_else()
     {
         var obj = new SceneObject("List", _engine);

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Barbershop.Characters.Locomotion;
+using Barbershop.Core.Look;
+using Barbershop.Data.Settings;
+using Barbershop.Menus.Settings;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Input;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Rendering.VirtualCameras;
+using Barbershop.Scenes;
+using Barbershop.Scenes.Salon;
+using Barbershop.Scenes.Street;
+using Barbershop.Story.Triggers;
+using Barbershop.Tests.Support;
+
+namespace Barbershop.Tests.Scenes.Street;
+
+public class StreetWalkTests
+{
+    private static Transform Barber(Engine e) => e.FindObject("Barber")!.Transform;
+
+    /// <summary>Puts the walking camera behind the barber's +Z side, so W walks towards -Z and S towards +Z.</summary>
+    private static void FaceMinusZ(Engine e)
+    {
+        e.FindFirst<FreeLookRig>()!.XAxisValue = 0f;
+        e.RunFrames(2);
+    }
+
+    private static bool HoldUntil(Engine e, Key key, Func<bool> done, float seconds)
+    {
+        e.Input.Raw.SetKey(key, true);
+        for (int i = 0; i < seconds * 60 && !done(); i++) e.Step();
+        e.Input.Raw.SetKey(key, false);
+        return done();
+    }
+
+    [Fact]
+    public void Walking_out_of_the_salon_door_opens_the_street_and_walking_back_in_returns_to_the_salon_by_the_door()
+    {
+        using var dir = new TempFolder();
+        using var e = dir.NewEngine();
+        GameScenes.Register(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Salon));
+        e.RunFrames(3);
+        var gate = e.FindFirst<SalonWalkGate>()!;
+        foreach (var blocker in gate.Blockers) blocker.SetActive(false);
+        Barber(e).Position = new Vector3(ShopDoor.X, 0, 1.6f);
+        FaceMinusZ(e);
+        Assert.True(HoldUntil(e, Key.S, () => e.Scenes.ActiveScene.Name == GameScenes.Street, 8f));
+
+        e.RunFrames(3);
+        var barber = Barber(e);
+        Assert.True(Vector3.Distance(StreetScene.Outside, barber.Position) < 0.2f);
+        Assert.True(e.FindFirst<ControllerInputManager>()!.CanControl);
+        FaceMinusZ(e);
+        Assert.True(HoldUntil(e, Key.W, () => e.Scenes.ActiveScene.Name == GameScenes.Salon, 8f));
+
+        e.RunFrames(3);
+        Assert.True(Vector3.Distance(SalonWalk.Indoors, Barber(e).Position) < 0.2f);
+        Assert.False(DoorArrival.Of(e).FromStreet);
+    }
+
+    public static TheoryData<string, Vector3, Key> Walls => new()
+    {
+        { "the shop front beside the door", new Vector3(-1.5f, 0, 5.2f), Key.W },
+        { "the houses across the lane", new Vector3(-6.5f, 0, 12.2f), Key.S },
+        { "the hedge at the lane's end", new Vector3(13.2f, 0, 8.5f), Key.D },
+        { "a street lamp", new Vector3(6.3f, 0, StreetBuilder.NearKerb - 1.6f), Key.S },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walls))]
+    public void Buildings_hedges_and_lamps_stop_the_barber(string wall, Vector3 start, Key key)
+    {
+        using var dir = new TempFolder();
+        using var e = dir.NewEngine();
+        GameScenes.Register(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Street));
+        e.RunFrames(3);
+        var barber = Barber(e);
+        barber.Position = start;
+        FaceMinusZ(e);
+        var track = new List<Vector3>();
+        e.Input.Raw.SetKey(key, true);
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            e.Step();
+            track.Add(barber.Position);
+        }
+        e.Input.Raw.SetKey(key, false);
+
+        // He walked up to it, then stood against it for the last second and more.
+        Assert.True(Vector3.Distance(start, track[^1]) > 0.4f, wall);
+        Assert.True(Vector3.Distance(track[^70], track[^1]) < 0.05f, wall);
+        Assert.Equal(GameScenes.Street, e.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void The_far_town_shows_from_the_middle_graphics_level_up(int? graphics, bool shown)
+    {
+        using var dir = new TempFolder();
+        using var e = dir.NewEngine();
+        if (graphics is { } g) e.StoredSettings.SetInt(StoredSettingKeys.GraphicsSetting, g);
+        GameScenes.Register(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Street));
+        e.RunFrames(2);
+        Assert.Equal(shown, e.FindFirst<CityActivator>()!.Env!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_city_activator_without_a_lowest_level_always_switches_its_scenery_on()
+    {
+        using var e = new Engine(new EngineOptions { LogToConsole = false });
+        var env = new SceneObject("Env", e);
+        env.SetActive(false);
+        new SceneObject("City", e).AddComponent(new CityActivator { Env = env });
+        Assert.True(env.ActiveSelf);
+    }
+
+    [Fact]
+    public void Across_the_lane_the_view_turns_to_the_shop_front_a_finger_orbits_it_and_the_cats_watch_the_barber()
+    {
+        using var dir = new TempFolder();
+        using var e = dir.NewEngine(mobile: true);
+        GameScenes.Register(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Street));
+        e.RunFrames(3);
+        var view = e.FindFirst<ShopView>()!;
+        var brain = e.FindFirst<CameraBlender>()!;
+        var barber = Barber(e);
+        Assert.NotSame(view.View, brain.ActiveVirtualCamera);
+
+        barber.Position = StreetScene.ShopViewSpot;
+        e.RunFrames(5);
+        Assert.True(view.Shown);
+        Assert.Same(view.View, brain.ActiveVirtualCamera);
+
+        var cam = view.View!.Transform;
+        var focus = view.Orbit!.target!.Position;
+        var before = cam.Position;
+        var touches = e.Input.Raw.Touches;
+        touches.Add(new RawTouch(0, new Vector2(1000, 300)));
+        for (int i = 1; i <= 20; i++)
+        {
+            touches[0] = new RawTouch(0, new Vector2(1000 + i * 6, 300));
+            e.Step();
+        }
+        touches.Clear();
+        e.Step();
+        Assert.True(Vector3.Distance(before, cam.Position) > 0.5f);
+        Assert.Equal(Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(focus.X, focus.Z)), Vector2.Distance(new Vector2(cam.Position.X, cam.Position.Z), new Vector2(focus.X, focus.Z)), 1);
+        Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(focus - cam.Position)) > 0.99f);
+
+        foreach (var cat in e.FindAll<HouseLookAt>())
+            Assert.True(Vector3.Dot(cat.Transform.Forward, Vector3.Normalize(barber.Position - cat.Transform.Position)) > 0.99f);
+
+        barber.Position = StreetScene.ShopViewSpot + new Vector3(2f, 0, -2f);
+        e.RunFrames(5);
+        Assert.False(view.Shown);
+        Assert.NotSame(view.View, brain.ActiveVirtualCamera);
+    }
+}
