@@ -147,7 +147,8 @@ public sealed class HairModel : SceneComponent
         var sphere = o.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         float length = Vector3.Distance(piece.From, piece.To);
-        sphere.Radius = brow ? 0.035f : MathF.Max(0.03f, length * 0.42f);
+        // A brow hair is taken only where the tweezers' tips are, so a stray can be picked beside the arch.
+        sphere.Radius = brow ? 0.022f : MathF.Max(0.03f, length * 0.42f);
         var counter = o.AddComponent<Hair_Collider>();
         counter.isPositive = isWanted;
         counter.Eyebrow = brow && strand.Stray;
