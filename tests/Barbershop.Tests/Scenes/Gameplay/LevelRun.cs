@@ -14,6 +14,7 @@ using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
+using Barbershop.Platform.Storage;
 using Barbershop.Platform.UI;
 using Barbershop.Scenes;
 using Barbershop.Scenes.Gameplay;
@@ -35,10 +36,11 @@ public sealed class LevelRun : IDisposable
     /// talking, or, with <paramref name="toConversation"/> clear, stops as the arrival begins.
     /// </summary>
     /// <param name="fromMainMenu">Level 0 reached as a player does: the main menu, the salon, the level selection, tapped by a script.</param>
-    public LevelRun(int level, bool story = false, bool toConversation = true, bool fromMainMenu = false)
+    public LevelRun(int level, bool story = false, RuntimeSettings? settings = null, Action<Engine>? before = null, bool toConversation = true, bool fromMainMenu = false)
     {
         Folder = new TempFolder();
-        Engine = Folder.NewEngine();
+        Engine = Folder.NewEngine(settings: settings);
+        before?.Invoke(Engine);
         if (!story) Engine.StoredSettings.SetInt(StoredSettingKeys.StoryOff, 1);
         GameScenes.Register(Engine);
         if (fromMainMenu)
