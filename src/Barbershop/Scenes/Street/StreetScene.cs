@@ -36,7 +36,7 @@ public static class StreetScene
 
     /// <summary>The spot across the lane from which the whole shop front is seen.</summary>
     public static readonly Vector3 ShopViewSpot = new(-1.0f, 0, StreetBuilder.FarKerb + 0.55f);
-    public const float MarkerSize = 0.72f;
+    public const float MarkerSize = 1.0f;
 
     public sealed record Parts(
         WalkingCharacter Barber,
@@ -72,9 +72,9 @@ public static class StreetScene
             Priority = FollowPriority,
             FieldOfView = 55f,
             LookAtOffset = new Vector3(0, 1.15f, 0),
-            TopRig = new OrbitRing(4.6f, 4.2f),
-            MiddleRig = new OrbitRing(2.4f, 6.2f),
-            BottomRig = new OrbitRing(0.9f, 4.8f),
+            TopRig = new OrbitRing(4.4f, 3.8f),
+            MiddleRig = new OrbitRing(2.4f, 5.4f),
+            BottomRig = new OrbitRing(0.9f, 4.4f),
             ReadInput = false,
         });
         rig.Obstruction = new CameraWallCheck(engine).Place;
