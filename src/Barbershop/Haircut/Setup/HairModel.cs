@@ -168,7 +168,7 @@ public sealed class HairModel : SceneComponent
         var o = new SceneObject("Foam", root);
         var batch = o.AddComponent(new StrandBatch(MeshShapes.Sphere(0.5f, 8, 6)));
         batch.Material = LookKit.Lit("FoamMaterial", Color.White);
-        var highlights = StrandHighlight.Create(batch, pool: 64);
+        var highlights = StrandHighlight.Create(batch, pool: 128, shaded: true);
         batch.TipLightening = 0f;
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (int i = 0; i < FoamBlobs; i++)

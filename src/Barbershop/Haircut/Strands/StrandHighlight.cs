@@ -27,8 +27,11 @@ public sealed class StrandHighlight : SceneComponent
     public int Pool => _free.Length;
     public int LitCount => _free.Length - _freeCount;
 
-    /// <summary>A pool of <paramref name="pool"/> glowing copies for the pieces of <paramref name="source"/>, drawn in the same space.</summary>
-    public static StrandHighlight Create(StrandBatch source, int pool = DefaultPool)
+    /// <summary>
+    /// A pool of <paramref name="pool"/> glowing copies for the pieces of <paramref name="source"/>, drawn in the
+    /// same space. Thin strands glow flat; round pieces (foam) want <paramref name="shaded"/> to keep their shape.
+    /// </summary>
+    public static StrandHighlight Create(StrandBatch source, int pool = DefaultPool, bool shaded = false)
     {
         var parent = source.Transform.Parent ?? source.Transform;
         var o = new SceneObject(source.Object.Name + " Highlight", parent);
@@ -36,7 +39,7 @@ public sealed class StrandHighlight : SceneComponent
         o.Transform.LocalRotation = source.Transform.LocalRotation;
         o.Transform.LocalScale = source.Transform.LocalScale;
         var batch = o.AddComponent(new StrandBatch(source.Template) { FacesCamera = source.FacesCamera });
-        batch.Material = new Material("HighlightMaterial", ShaderKind.Unlit) { Color = Glow };
+        batch.Material = new Material("HighlightMaterial", shaded ? ShaderKind.Lit : ShaderKind.Unlit) { Color = Glow };
         batch.TipLightening = 0.5f;
         var highlight = o.AddComponent<StrandHighlight>();
         highlight.Source = source;
