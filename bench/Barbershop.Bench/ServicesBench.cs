@@ -63,6 +63,7 @@ public static class ServicesBench
         const int frames = 600;
         var times = new double[frames];
         var sw = new Stopwatch();
+        int collections = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
@@ -70,8 +71,9 @@ public static class ServicesBench
             e.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
+        collections = GC.CollectionCount(0) - collections;
         int worstAt = Array.IndexOf(times, times.Max());
         Array.Sort(times);
-        Console.WriteLine($"{what}: median {times[frames / 2]:F3} ms, 99th {times[frames * 99 / 100]:F3} ms, worst {times[^1]:F3} ms per frame (frame {worstAt})");
+        Console.WriteLine($"{what}: median {times[frames / 2]:F3} ms, 99th {times[frames * 99 / 100]:F3} ms, worst {times[^1]:F3} ms per frame (frame {worstAt}), {collections} collections");
     }
 }
