@@ -28,7 +28,7 @@ public static class GameScenes
         r.Register(LevelSelection, _ => Menus.LevelSelectionScene.Build(engine));
         Barbershop.Menus.Settings.MusicManagerObject.KeepOneAlive(engine);
         Barbershop.Ads.Setup.AdObjects.KeepOneAlive(engine);
-        Barbershop.Services.Analytics.AnalyticsObject.KeepOneAlive(engine);
+        Barbershop.Services.Setup.ServiceObjects.KeepOneAlive(engine);
         AdPlacements.AdPlacements.Register(engine);
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
         Barbershop.Scenes.Gameplay.HudDemoScene.Register(engine);

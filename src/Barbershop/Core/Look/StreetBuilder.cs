@@ -23,6 +23,9 @@ public static class StreetBuilder
     public const float LaneDrop = 0.12f;
     public const float HouseDepth = 6f;
 
+    /// <summary>The physics layer of the buildings' and hedges' blocks, the ones a camera keeps out of.</summary>
+    public const int WallLayer = 14;
+
     public static readonly Vector3 WindowCentre = new(-1.0f, 1.45f, ShopDoor.OuterFace);
     public static readonly Vector2 WindowSize = new(4.6f, 1.75f);
     /// <summary>The bench across the lane where a neighbour sits; a cat has the other one.</summary>
@@ -87,9 +90,10 @@ public static class StreetBuilder
         return new Street(root, far, sign, cats, buildings);
     }
 
-    private static void Solid(Transform parent, string name, Vector3 centre, Vector3 size)
+    private static void Solid(Transform parent, string name, Vector3 centre, Vector3 size, bool wall = false)
     {
         var o = new SceneObject(name + " Block", parent);
+        if (wall) o.Layer = WallLayer;
         o.Transform.Position = centre;
         o.AddComponent(new BoxCollider { Size = size });
     }
@@ -155,7 +159,7 @@ public static class StreetBuilder
         float doorLeft = ShopDoor.X - ShopDoor.Width / 2 - 0.1f, doorRight = ShopDoor.X + ShopDoor.Width / 2 + 0.1f;
         LookKit.Part(g.Transform, "Plinth", MeshShapes.Cube(new Vector3(doorLeft + ShopHalfWidth, 0.3f, 0.06f)), dark, new Vector3((doorLeft - ShopHalfWidth) / 2, 0.15f, z + 0.03f));
         LookKit.Part(g.Transform, "Plinth Right", MeshShapes.Cube(new Vector3(ShopHalfWidth - doorRight, 0.3f, 0.06f)), dark, new Vector3((doorRight + ShopHalfWidth) / 2, 0.15f, z + 0.03f));
-        Solid(g.Transform, "Barbershop", new Vector3(0, top / 2, z - depth / 2), new Vector3(w, top, depth));
+        Solid(g.Transform, "Barbershop", new Vector3(0, top / 2, z - depth / 2), new Vector3(w, top, depth), wall: true);
 
         // The big window with the warm shop inside, its frame and sill.
         var c = WindowCentre;
@@ -223,7 +227,7 @@ public static class StreetBuilder
         LookKit.Part(g.Transform, "Body", MeshShapes.Cube(new Vector3(w, h.Height, HouseDepth)), plaster, new Vector3(cx, h.Height / 2, bodyZ));
         LookKit.Part(g.Transform, "Cornice", MeshShapes.Cube(new Vector3(w + 0.1f, 0.18f, 0.26f)), trim, new Vector3(cx, h.Height, front + facing * 0.08f));
         LookKit.Part(g.Transform, "Plinth", MeshShapes.Cube(new Vector3(w, 0.35f, 0.05f)), LookKit.Lit("Plinth", Color.FromHex("#8C7F73")), new Vector3(cx, 0.175f, front + facing * 0.025f));
-        Solid(g.Transform, "House " + h.Seed, new Vector3(cx, h.Height / 2, bodyZ), new Vector3(w, h.Height, HouseDepth));
+        Solid(g.Transform, "House " + h.Seed, new Vector3(cx, h.Height / 2, bodyZ), new Vector3(w, h.Height, HouseDepth), wall: true);
         if (h.Gable)
             LookKit.Part(g.Transform, "Roof", Gable(w + 0.3f, HouseDepth + 0.4f, 2.2f), roof, new Vector3(cx, h.Height + 0.09f, bodyZ));
         else
@@ -363,7 +367,7 @@ public static class StreetBuilder
         float side = MathF.Sign(x);
         LookKit.Part(g.Transform, "Trunk", MeshShapes.Cylinder(0.14f, 2.4f, 10), LookKit.Lit("Trunk", Color.FromHex("#7A5236")), new Vector3(side * 1.2f, 1.2f, 0.4f));
         LookKit.Part(g.Transform, "Crown", MeshShapes.Sphere(1.4f, 16, 12), crown, new Vector3(side * 1.2f, 3.3f, 0.4f));
-        Solid(g.Transform, "Hedge", new Vector3(x + side * 0.4f, 1.5f, (z0 + z1) / 2), new Vector3(1.6f, 3f, len + 1f));
+        Solid(g.Transform, "Hedge", new Vector3(x + side * 0.4f, 1.5f, (z0 + z1) / 2), new Vector3(1.6f, 3f, len + 1f), wall: true);
     }
 
     /// <summary>A cat sitting on a sill; its head is a group of its own so it can turn to watch.</summary>

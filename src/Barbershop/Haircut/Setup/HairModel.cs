@@ -84,6 +84,7 @@ public sealed class HairModel : SceneComponent
         model.Clippings = HairClippings.Create(root.Engine, strandColor, seed: 4049 + level.Index, landingMask: GameplayLayers.LandingMask);
         if (dye is not null && model.Clippings.Batch is { } bits) bits.Material = dye;
 
+        var highlights = StrandHighlight.Create(hair);
         // Pieces are grown in strand order into small unsorted bundles, and the sorter then puts each into its
         // group by its own mark; small bundles keep the moves cheap on a head of 20,000 pieces.
         var summary = Summary_Calculator.Instance(engine);
@@ -109,6 +110,7 @@ public sealed class HairModel : SceneComponent
             if (!Cuttable(plan, strand.Kind)) continue;
             bool isWanted = level.Target.IsWanted(piece.Shape);
             var item = AddPiece(NextSlot(), piece, strand, isWanted, hair, model.Clippings, summary);
+            item.Highlights = highlights;
             if (inner is not null) inner.Outer = item;
             inner = item;
         }
@@ -178,6 +180,7 @@ public sealed class HairModel : SceneComponent
         var o = new SceneObject("Foam", root);
         var batch = o.AddComponent(new StrandBatch(MeshShapes.Sphere(0.5f, 8, 6)));
         batch.Material = LookKit.Lit("FoamMaterial", Color.White);
+        var highlights = StrandHighlight.Create(batch, pool: 64);
         batch.TipLightening = 0f;
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (int i = 0; i < FoamBlobs; i++)
@@ -210,6 +213,7 @@ public sealed class HairModel : SceneComponent
             link.Batch = batch;
             link.Item = item;
             link.Clippings = null;
+            link.Highlights = highlights;
         }
         return batch;
     }

@@ -111,6 +111,7 @@ public static class ToolRig
         var cuts = new SceneObject("Cut Sound", prop.Transform).AddComponent<AudioSource>();
         cuts.Volume = 0.7f;
         drag.CutSound = cuts;
+        prop.AddComponent<CutPreview>().Tool = drag;
         return new Built(drag, models, cutters, tasks);
     }
 

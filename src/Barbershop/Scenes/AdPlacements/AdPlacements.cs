@@ -46,7 +46,7 @@ public static class AdPlacements
     {
         if (!AdObjects.Enabled(engine)) return;
         CountdownOffer.Build(engine, root, new Vector2(1, 1), new Vector2(-48, -50));
-        if (settingsPanel.Transform.FindDeep("Card")?.Object is { } card) AdSettingsRow.Build(engine, card, 396);
+        if (settingsPanel.Transform.FindDeep("Card")?.Object is { } card) AdSettingsRow.Build(engine, card, 346);
         // The settings card covers the top of the window; the banner would sit on its title.
         settingsPanel.AddComponent<HideBanner>();
     }

@@ -35,8 +35,8 @@ public static class StreetScene
     public const float OutsideHeading = 180f;
 
     /// <summary>The spot across the lane from which the whole shop front is seen.</summary>
-    public static readonly Vector3 ShopViewSpot = new(-1.0f, 0, StreetBuilder.FarKerb + 0.55f);
-    public const float MarkerSize = 0.72f;
+    public static readonly Vector3 ShopViewSpot = new(-1.0f, 0, StreetBuilder.FarKerb + 0.95f);
+    public const float MarkerSize = 1.4f;
 
     public sealed record Parts(
         WalkingCharacter Barber,
@@ -72,12 +72,13 @@ public static class StreetScene
             Priority = FollowPriority,
             FieldOfView = 55f,
             LookAtOffset = new Vector3(0, 1.15f, 0),
-            TopRig = new OrbitRing(4.6f, 4.2f),
-            MiddleRig = new OrbitRing(2.4f, 6.2f),
-            BottomRig = new OrbitRing(0.9f, 4.8f),
+            TopRig = new OrbitRing(4.4f, 3.8f),
+            MiddleRig = new OrbitRing(2.4f, 5.4f),
+            BottomRig = new OrbitRing(0.9f, 4.4f),
             ReadInput = false,
         });
         rig.Obstruction = new CameraWallCheck(engine).Place;
+        rig.Object.AddComponent(new PortraitLens { View = rig, Screen = brainObj.GetComponent<Camera>(), LandscapeFov = rig.FieldOfView });
         // Out in the lane looking back: the barber in front of his shop.
         rig.XAxisValue = 18f;
         rig.YAxisValue = 0.55f;
@@ -156,7 +157,7 @@ public static class StreetScene
         var focus = new SceneObject("Shop Front", parent);
         focus.Transform.Position = new Vector3(StreetBuilder.SignCentre.X, 2.3f, ShopDoor.OuterFace);
         var camObj = new SceneObject("Shop View Camera", engine);
-        camObj.Transform.Position = ShopViewSpot + new Vector3(1.3f, 3.3f, 1.2f);
+        camObj.Transform.Position = ShopViewSpot + new Vector3(-0.4f, 3.4f, 0.8f);
         camObj.Transform.LookAt(focus.Transform.Position);
         var camera = camObj.AddComponent(new VirtualCamera { Priority = ShopView.HiddenPriority, FieldOfView = 50f });
         var orbit = camObj.AddComponent(new CameraTargetOrientationScript { target = focus.Transform });

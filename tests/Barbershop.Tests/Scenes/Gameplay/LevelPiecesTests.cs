@@ -92,6 +92,25 @@ public class LevelPiecesTests
     }
 
     [Fact]
+    public void Once_the_level_is_over_the_tool_glides_onto_the_counter_and_lies_down()
+    {
+        using var run = new LevelRun(0);
+        var glide = run.Engine.FindAll<Lerping>(includeInactive: true).Single();
+        var tool = run.Tool!.Transform;
+        Assert.Same(tool, glide.Hair);
+        Assert.False(glide.Enabled);
+        var spot = glide.Target!.Position;
+        Assert.True(Vector3.Distance(tool.Position, spot) > 1f);
+
+        var skip = run.Engine.FindAll<UiButton>().First(b => b.Name == "Skip Button");
+        var at = run.ButtonFraction(skip);
+        run.Play($"{LevelRun.F(run.Engine.Clock.RealTime + 0.05)} tap {LevelRun.F(at.X)} {LevelRun.F(at.Y)}", extraSeconds: 3f);
+        Assert.True(glide.Enabled);
+        Assert.True(Vector3.Distance(tool.Position, spot) < 0.02f, $"{Vector3.Distance(tool.Position, spot)} from the spot");
+        Assert.True(MathF.Abs(Quaternion.Dot(tool.Rotation, glide.rotaion_Offset)) > 0.999f);
+    }
+
+    [Fact]
     public void A_swipe_over_the_whole_mask_leaves_a_light_mark_in_front_of_the_face_that_fades()
     {
         using var run = new LevelRun(4);

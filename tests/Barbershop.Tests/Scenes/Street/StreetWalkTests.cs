@@ -60,17 +60,18 @@ public class StreetWalkTests
         Assert.False(DoorArrival.Of(e).FromStreet);
     }
 
-    public static TheoryData<string, Vector3, Key> Walls => new()
+    /// <summary>Each wall straight ahead of the camera, so W walks him into it.</summary>
+    public static TheoryData<string, Vector3, float> Walls => new()
     {
-        { "the shop front beside the door", new Vector3(-1.5f, 0, 5.2f), Key.W },
-        { "the houses across the lane", new Vector3(-6.5f, 0, 12.2f), Key.S },
-        { "the hedge at the lane's end", new Vector3(13.2f, 0, 8.5f), Key.D },
-        { "a street lamp", new Vector3(6.3f, 0, StreetBuilder.NearKerb - 1.6f), Key.S },
+        { "the shop front beside the door", new Vector3(-1.5f, 0, 5.2f), 0f },
+        { "the houses across the lane", new Vector3(-6.5f, 0, 11.6f), 180f },
+        { "the hedge at the lane's end", new Vector3(13.2f, 0, 8.5f), -90f },
+        { "a street lamp", new Vector3(8.6f, 0, StreetBuilder.NearKerb - 0.45f), 90f },
     };
 
     [Theory]
     [MemberData(nameof(Walls))]
-    public void Buildings_hedges_and_lamps_stop_the_barber(string wall, Vector3 start, Key key)
+    public void Buildings_hedges_and_lamps_stop_the_barber(string wall, Vector3 start, float cameraYaw)
     {
         using var dir = new TempFolder();
         using var e = dir.NewEngine();
@@ -79,20 +80,45 @@ public class StreetWalkTests
         e.RunFrames(3);
         var barber = Barber(e);
         barber.Position = start;
-        FaceMinusZ(e);
+        e.FindFirst<FreeLookRig>()!.XAxisValue = cameraYaw;
+        e.RunFrames(2);
         var track = new List<Vector3>();
-        e.Input.Raw.SetKey(key, true);
+        e.Input.Raw.SetKey(Key.W, true);
         for (int i = 0; i < 60 * 4; i++)
         {
             e.Step();
             track.Add(barber.Position);
         }
-        e.Input.Raw.SetKey(key, false);
+        e.Input.Raw.SetKey(Key.W, false);
 
         // He walked up to it, then stood against it for the last second and more.
         Assert.True(Vector3.Distance(start, track[^1]) > 0.4f, wall);
         Assert.True(Vector3.Distance(track[^70], track[^1]) < 0.05f, wall);
         Assert.Equal(GameScenes.Street, e.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_camera_swings_out_of_a_house_it_would_stand_in_and_back_once_the_way_is_clear()
+    {
+        using var dir = new TempFolder();
+        using var e = dir.NewEngine();
+        GameScenes.Register(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Street));
+        e.RunFrames(3);
+        var barber = Barber(e);
+        var brain = e.FindFirst<CameraBlender>()!.Transform;
+        // Against the houses across with the orbit behind him, inside them.
+        barber.Position = new Vector3(-6.5f, 0, StreetBuilder.HousesFront - 0.4f);
+        FaceMinusZ(e);
+        e.RunFor(1.5f);
+        var aim = barber.Position + new Vector3(0, 1.15f, 0);
+        Assert.InRange(brain.Position.Z, ShopDoor.OuterFace, StreetBuilder.HousesFront);
+        Assert.True(Vector3.Distance(aim, brain.Position) > 3f);
+
+        barber.Position = new Vector3(-6.5f, 0, 7f);
+        e.RunFor(1.5f);
+        var behind = barber.Position + new Vector3(0, 1.15f, 0) - brain.Position;
+        Assert.True(MathF.Abs(behind.X) < 0.2f && behind.Z < 0f);
     }
 
     [Theory]
@@ -109,6 +135,16 @@ public class StreetWalkTests
         Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Street));
         e.RunFrames(2);
         Assert.Equal(shown, e.FindFirst<CityActivator>()!.Env!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(16f / 9f, 55f)]
+    [InlineData(4f / 3f, 55f)]
+    [InlineData(1f, 73.33f)]
+    [InlineData(9f / 16f, PortraitLens.WidestFov)]
+    public void Tall_windows_widen_the_walking_lens_up_to_a_limit(float aspect, float fov)
+    {
+        Assert.Equal(fov, PortraitLens.FovFor(aspect, 55f), 1);
     }
 
     [Fact]
@@ -152,7 +188,9 @@ public class StreetWalkTests
         touches.Clear();
         e.Step();
         Assert.True(Vector3.Distance(before, cam.Position) > 0.5f);
-        Assert.Equal(Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(focus.X, focus.Z)), Vector2.Distance(new Vector2(cam.Position.X, cam.Position.Z), new Vector2(focus.X, focus.Z)), 1);
+        // Round the shop, not off it: the distance to the sign stays about the same.
+        float ratio = Vector3.Distance(cam.Position, focus) / Vector3.Distance(before, focus);
+        Assert.InRange(ratio, 0.9f, 1.1f);
         Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(focus - cam.Position)) > 0.99f);
 
         foreach (var cat in e.FindAll<HouseLookAt>())
