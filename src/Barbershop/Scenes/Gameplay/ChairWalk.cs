@@ -54,6 +54,7 @@ public static class ChairWalk
             ReadInput = false,
         });
         rig.Priority = FollowPriority;
+        rig.Object.AddComponent<StoryLens>();
         rig.YAxisValue = 0.62f;
         rig.Object.SetActive(false);
         var cameras = new SceneObject("Camera Manager", engine).AddComponent(new CameraManager
@@ -135,6 +136,7 @@ public static class ChairWalk
     private static SceneObject Hint(Engine engine)
     {
         var canvas = UiFactory.Canvas(engine, "Walk Hint Canvas", sortOrder: DialogueBox.SortOrder - 1);
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var panel = new SceneObject("Walk Hint", canvas.Object.Transform);
         RectLayout.Of(panel).Place(new Vector2(0.5f, 1), new Vector2(640, 104), new Vector2(0, -70));
         var shadow = UiFactory.Image(panel, "Shadow", UiPalette.Shade, 46);

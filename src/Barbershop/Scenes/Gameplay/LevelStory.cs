@@ -263,8 +263,10 @@ public sealed class LevelStory : SceneComponent
         aim.Transform.Position = head + new Vector3(0, -0.08f, 0);
         var cam = camObj.AddComponent(new VirtualCamera { LookAt = aim.Transform, FieldOfView = 30f });
         cam.Priority = 0;
+        camObj.AddComponent(new StoryLens { BaseFieldOfView = 30f });
 
         var canvas = UiFactory.Canvas(engine, "Target Look Canvas", sortOrder: DialogueBox.SortOrder - 1);
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var caption = new SceneObject("Target Look Caption", canvas.Object.Transform);
         RectLayout.Of(caption).Span(new Vector2(0, 1), new Vector2(1, 1), new Vector2(160, -190), new Vector2(-160, -60));
         var face = UiFactory.Image(caption, "Face", UiPalette.Teal, 46);
