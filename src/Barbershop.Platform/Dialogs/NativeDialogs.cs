@@ -165,6 +165,9 @@ public sealed class NativeDialogs : IEngineSystem
         face.OutlineWidth = 6;
         face.OutlineColor = UiPalette.Teal;
 
+        // The band is rounded at the card's top only: a square strip fills its lower corners.
+        var foot = UiFactory.Image(card, "Title Band Foot", UiPalette.Teal);
+        foot.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(3, 70), new Vector2(-3, 130));
         var band = UiFactory.Image(card, "Title Band", UiPalette.Teal, 44);
         band.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 130));
         _title = UiFactory.Text(band.Object, "Title", "", 64);

@@ -25,7 +25,7 @@ public static class ShopDoor
         var g = LookKit.Group("Shop Door", parent, new Vector3(X, 0, RoomBuilder.Front - 0.01f));
         // Facing into the room (-Z).
         g.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        Leaf(g.Transform, StreetTextures.EveningSky(), "Street Pane");
+        Leaf(g.Transform, StreetTextures.EveningSky(), "Street Pane", flat: true);
         var mat = LookKit.Lit("Door Mat", Color.FromHex("#7A4A32"));
         LookKit.Part(parent, "Door Mat", MeshShapes.Cube(new Vector3(1.1f, 0.012f, 0.6f)), mat, new Vector3(X, 0.006f, RoomBuilder.Front - 0.45f));
         return g;
@@ -41,18 +41,23 @@ public static class ShopDoor
         return g;
     }
 
-    /// <summary>A panelled door in a cream frame, facing its group's +Z, with a pane in its upper half.</summary>
-    private static void Leaf(Transform g, Texture2D pane, string paneName)
+    /// <summary>
+    /// A panelled door in a cream frame, facing its group's +Z, with a pane in its upper half. A flat door is made of
+    /// one-sided faces only, so a camera behind the wall sees through it as it sees through the wall.
+    /// </summary>
+    private static void Leaf(Transform g, Texture2D pane, string paneName, bool flat = false)
     {
         var frame = LookKit.Lit("Door Frame", Color.FromHex("#F4EEE2"));
         var wood = LookKit.Lit("Door Wood", Color.FromHex("#2A7A70"));
         var brass = LookKit.Lit("Door Brass", Color.FromHex("#E3B04B"));
-        LookKit.Part(g, "Frame Left", MeshShapes.Cube(new Vector3(0.09f, Height + 0.09f, 0.08f)), frame, new Vector3(-Width / 2 - 0.045f, (Height + 0.09f) / 2, 0.02f));
-        LookKit.Part(g, "Frame Right", MeshShapes.Cube(new Vector3(0.09f, Height + 0.09f, 0.08f)), frame, new Vector3(Width / 2 + 0.045f, (Height + 0.09f) / 2, 0.02f));
-        LookKit.Part(g, "Frame Top", MeshShapes.Cube(new Vector3(Width + 0.18f, 0.09f, 0.08f)), frame, new Vector3(0, Height + 0.045f, 0.02f));
-        LookKit.Part(g, "Leaf", MeshShapes.Cube(new Vector3(Width, Height, 0.04f)), wood, new Vector3(0, Height / 2, 0));
+        Mesh Board(float w, float h, float d) => flat ? MeshShapes.Quad(w, h) : MeshShapes.Cube(new Vector3(w, h, d));
+        float lift = flat ? 0.004f : 0f;
+        LookKit.Part(g, "Frame Left", Board(0.09f, Height + 0.09f, 0.08f), frame, new Vector3(-Width / 2 - 0.045f, (Height + 0.09f) / 2, 0.02f + lift));
+        LookKit.Part(g, "Frame Right", Board(0.09f, Height + 0.09f, 0.08f), frame, new Vector3(Width / 2 + 0.045f, (Height + 0.09f) / 2, 0.02f + lift));
+        LookKit.Part(g, "Frame Top", Board(Width + 0.18f, 0.09f, 0.08f), frame, new Vector3(0, Height + 0.045f, 0.02f + lift));
+        LookKit.Part(g, "Leaf", Board(Width, Height, 0.04f), wood, new Vector3(0, Height / 2, flat ? 0.005f : 0f));
         LookKit.Part(g, "Pane", MeshShapes.Quad(Width * 0.66f, Height * 0.36f), LookKit.Unlit(paneName, Color.White, pane), new Vector3(0, Height * 0.7f, 0.021f));
-        LookKit.Part(g, "Panel", MeshShapes.Cube(new Vector3(Width * 0.66f, Height * 0.3f, 0.02f)), LookKit.Lit("Door Panel", Paint), new Vector3(0, Height * 0.25f, 0.03f));
+        LookKit.Part(g, "Panel", Board(Width * 0.66f, Height * 0.3f, 0.02f), LookKit.Lit("Door Panel", Paint), new Vector3(0, Height * 0.25f, 0.03f));
         LookKit.Part(g, "Handle", MeshShapes.Sphere(0.045f, 10, 6), brass, new Vector3(Width * 0.38f, Height * 0.47f, 0.06f));
     }
 }

@@ -97,7 +97,9 @@ public static class GameplayScene
             camera.cam!.Enabled = false;
         }
 
-        var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
+        // The beard's own focus: the jaw and chin in the middle of the view, so the trimmer reaches the whole beard.
+        var beardFocus = Core.Look.LookKit.Group("Focus_Beard", customer.Root.Transform, Core.Look.CustomerModel.HeadCentre + new System.Numerics.Vector3(0, -0.15f, 0.2f));
+        var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3], beardFocus.Transform);
         var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus) { Look = level.Target };
         if (free is not null)
         {
@@ -111,7 +113,7 @@ public static class GameplayScene
         }
         LevelActivities.Build(context, current);
         if (tool is not null) PutAwayAtEnd(engine, current, tool.Prop, room.Root);
-        var story = camera.cam is null ? null : LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current));
+        var story = camera.cam is null ? null : LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current), tool?.Prop.Transform, dye);
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
         hud.SkipButton.OnClick.Add(() => ActivityManager.Instance(engine)?.CurrentActivityComplete(), "CurrentActivityComplete");

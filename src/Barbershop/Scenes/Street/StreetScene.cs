@@ -35,8 +35,8 @@ public static class StreetScene
     public const float OutsideHeading = 180f;
 
     /// <summary>The spot across the lane from which the whole shop front is seen.</summary>
-    public static readonly Vector3 ShopViewSpot = new(-1.0f, 0, StreetBuilder.FarKerb + 0.55f);
-    public const float MarkerSize = 1.0f;
+    public static readonly Vector3 ShopViewSpot = new(-1.0f, 0, StreetBuilder.FarKerb + 0.95f);
+    public const float MarkerSize = 1.4f;
 
     public sealed record Parts(
         WalkingCharacter Barber,
@@ -78,6 +78,7 @@ public static class StreetScene
             ReadInput = false,
         });
         rig.Obstruction = new CameraWallCheck(engine).Place;
+        rig.Object.AddComponent(new PortraitLens { View = rig, Screen = brainObj.GetComponent<Camera>(), LandscapeFov = rig.FieldOfView });
         // Out in the lane looking back: the barber in front of his shop.
         rig.XAxisValue = 18f;
         rig.YAxisValue = 0.55f;
@@ -156,7 +157,7 @@ public static class StreetScene
         var focus = new SceneObject("Shop Front", parent);
         focus.Transform.Position = new Vector3(StreetBuilder.SignCentre.X, 2.3f, ShopDoor.OuterFace);
         var camObj = new SceneObject("Shop View Camera", engine);
-        camObj.Transform.Position = ShopViewSpot + new Vector3(1.3f, 3.3f, 1.2f);
+        camObj.Transform.Position = ShopViewSpot + new Vector3(-0.4f, 3.4f, 0.8f);
         camObj.Transform.LookAt(focus.Transform.Position);
         var camera = camObj.AddComponent(new VirtualCamera { Priority = ShopView.HiddenPriority, FieldOfView = 50f });
         var orbit = camObj.AddComponent(new CameraTargetOrientationScript { target = focus.Transform });

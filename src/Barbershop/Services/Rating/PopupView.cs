@@ -26,6 +26,8 @@ public sealed class PopupView : SceneComponent
     public const string RetryButton = "Retry";
 
     private NativeDialogs? _dialogs;
+    private WarningFlag? _flag;
+    private Reachability? _reachability;
 
     /// <summary>Whether the no-internet warning may still be shown in this run.</summary>
     public static bool internet(Engine engine) => engine.GetOrAddService(static () => new WarningFlag()).Pending;
@@ -51,10 +53,12 @@ public sealed class PopupView : SceneComponent
 
     protected override void OnUpdate()
     {
-        var flag = Engine.GetOrAddService(static () => new WarningFlag());
-        if (!flag.Pending || Reachability.Of(Engine).IsReachable) return;
+        // Looked up once: the check runs every frame and must not allocate.
+        _flag ??= Engine.GetOrAddService(static () => new WarningFlag());
+        _reachability ??= Reachability.Of(Engine);
+        if (!_flag.Pending || _reachability.IsReachable) return;
         OnMessagePopUp();
-        flag.Pending = false;
+        _flag.Pending = false;
     }
 
     public void ShowRNow()

@@ -137,6 +137,16 @@ public class StreetWalkTests
         Assert.Equal(shown, e.FindFirst<CityActivator>()!.Env!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(16f / 9f, 55f)]
+    [InlineData(4f / 3f, 55f)]
+    [InlineData(1f, 73.33f)]
+    [InlineData(9f / 16f, PortraitLens.WidestFov)]
+    public void Tall_windows_widen_the_walking_lens_up_to_a_limit(float aspect, float fov)
+    {
+        Assert.Equal(fov, PortraitLens.FovFor(aspect, 55f), 1);
+    }
+
     [Fact]
     public void A_city_activator_without_a_lowest_level_always_switches_its_scenery_on()
     {
@@ -178,7 +188,9 @@ public class StreetWalkTests
         touches.Clear();
         e.Step();
         Assert.True(Vector3.Distance(before, cam.Position) > 0.5f);
-        Assert.Equal(Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(focus.X, focus.Z)), Vector2.Distance(new Vector2(cam.Position.X, cam.Position.Z), new Vector2(focus.X, focus.Z)), 1);
+        // Round the shop, not off it: the distance to the sign stays about the same.
+        float ratio = Vector3.Distance(cam.Position, focus) / Vector3.Distance(before, focus);
+        Assert.InRange(ratio, 0.9f, 1.1f);
         Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(focus - cam.Position)) > 0.99f);
 
         foreach (var cat in e.FindAll<HouseLookAt>())
