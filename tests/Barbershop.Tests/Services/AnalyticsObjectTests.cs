@@ -1,4 +1,4 @@
-using Barbershop.Platform.Logging;
+using Barbershop.Platform.Sdk;
 using Barbershop.Scenes;
 using Barbershop.Services.Analytics;
 using Barbershop.Tests.Menus;
@@ -14,7 +14,7 @@ public class AnalyticsObjectTests
         e.RunFrames(3);
         var first = DOAnalytics.Instance(e);
         Assert.NotNull(first);
-        Assert.True(e.Log.Contains("DOAnalytics.LogScreen In Main_Menu", LogLevel.Debug));
+        Assert.Contains("In_Main_Menu", EventAnalytics.Of(e).Recorded);
 
         Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.LevelSelection));
         e.RunFrames(3);

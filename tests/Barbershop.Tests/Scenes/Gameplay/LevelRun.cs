@@ -14,6 +14,7 @@ using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
+using Barbershop.Platform.Storage;
 using Barbershop.Platform.UI;
 using Barbershop.Scenes;
 using Barbershop.Scenes.Gameplay;
@@ -33,10 +34,11 @@ public sealed class LevelRun : IDisposable
     /// The scripts here start at the task, so the customer's story is off unless <paramref name="story"/> is
     /// set; with it the run stops as the customer starts talking.
     /// </summary>
-    public LevelRun(int level, bool story = false)
+    public LevelRun(int level, bool story = false, RuntimeSettings? settings = null, Action<Engine>? before = null)
     {
         Folder = new TempFolder();
-        Engine = Folder.NewEngine();
+        Engine = Folder.NewEngine(settings: settings);
+        before?.Invoke(Engine);
         if (!story) Engine.StoredSettings.SetInt(StoredSettingKeys.StoryOff, 1);
         GameScenes.Register(Engine);
         Engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
