@@ -117,7 +117,7 @@ public static class GameplayScene
         }
         LevelActivities.Build(context, current);
         if (tool is not null) PutAwayAtEnd(engine, current, tool.Prop, room.Root);
-        var story = camera.cam is null ? null : LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current));
+        var story = camera.cam is null ? null : LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current), tool?.Prop.Transform, dye);
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
         hud.SkipButton.OnClick.Add(() => ActivityManager.Instance(engine)?.CurrentActivityComplete(), "CurrentActivityComplete");
