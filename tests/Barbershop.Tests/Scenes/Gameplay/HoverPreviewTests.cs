@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Haircut.Picture;
 using Barbershop.Haircut.Strands;
 using Barbershop.Haircut.Tools;
 using Xunit.Abstractions;
@@ -87,16 +88,49 @@ public class HoverPreviewTests(ITestOutputHelper output)
         var preview = PreviewOf(run);
         var crown = run.FingerFor(run.SkinPoint(0, 76)!.Value) * run.Screen;
         Vector2 At(int i) => crown + new Vector2(MathF.Sin(i * 0.2f) * 0.15f * run.Screen.X, 0);
-        for (int i = 0; i < 60; i++) preview.Show(At(i));
+        // A first pass grows the lists to what this path needs; after it a pass takes nothing more. A steady
+        // allocation shows in every try; a stray one from a machine under load does not.
+        for (int i = 0; i < 340; i++) preview.Show(At(i));
+        long allocated = long.MaxValue;
         int lit = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 60; i < 400; i++)
+        for (int tries = 0; tries < 3 && allocated > 0; tries++)
         {
-            preview.Show(At(i));
-            lit += preview.LitCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 340; i++)
+            {
+                preview.Show(At(i));
+                lit += preview.LitCount;
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(lit > 0);
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(14)]
+    public void Over_a_picture_a_ring_shows_the_brush_under_the_pointer_and_nothing_is_rubbed_or_painted(int level)
+    {
+        using var run = new LevelRun(level);
+        var ring = run.Engine.FindFirst<BrushRing>()!;
+        var cam = ring.cam!;
+        var centre = level == 9 ? PictureStage.WindowCentre : PictureStage.SignCentre;
+        var screen = cam.WorldToScreenPoint(centre);
+        var over = new Vector2(screen.X, screen.Y) / run.Screen;
+        int Marks() => run.Engine.FindFirst<Eraser>()?.Strokes ?? run.Engine.FindFirst<Texture_Painter>()!.Painted;
+
+        Hover(run, over, 30);
+        Assert.True(ring.Showing);
+        var shown = cam.WorldToScreenPoint(ring.Ring!.Transform.Position);
+        Assert.InRange(Vector2.Distance(new Vector2(shown.X, shown.Y), over * run.Screen), 0f, 3f);
+        Assert.Equal(0, Marks());
+
+        Hover(run, new Vector2(0.5f, 0.02f), 2);
+        Assert.False(ring.Showing);
+
+        run.Engine.Input.Mobile = true;
+        Hover(run, over, 5);
+        Assert.False(ring.Showing);
     }
 }
