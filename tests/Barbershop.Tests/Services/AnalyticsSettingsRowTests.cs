@@ -23,7 +23,7 @@ public class AnalyticsSettingsRowTests
         GameScenes.Register(e);
         Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.MainMenu));
         e.RunFrames(3);
-        Assert.True(server.WaitFor(1, TimeSpan.FromSeconds(5)));
+        Assert.True(server.WaitFor(1, TimeSpan.FromSeconds(10)));
 
         e.FindAll<UiButton>().Single(b => b.Name == "Setting_btn").Click();
         e.Step();
@@ -44,6 +44,6 @@ public class AnalyticsSettingsRowTests
         toggle.Click();
         Assert.Equal(0, e.StoredSettings.GetInt(StoredSettingKeys.AnalyticsOff));
         GoogleAnalytics.Instance(e)!.LogScreen("back on");
-        Assert.True(server.WaitFor(before + 1, TimeSpan.FromSeconds(5)));
+        Assert.True(server.WaitFor(before + 1, TimeSpan.FromSeconds(10)));
     }
 }

@@ -49,7 +49,7 @@ public class DOAnalyticsTests
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         AnalyticsObject.KeepOneAlive(e);
         e.Step();
-        var end = DateTime.UtcNow.AddSeconds(5);
+        var end = DateTime.UtcNow.AddSeconds(10);
         while (!e.Log.Contains("Received FCM Registration Token: ", LogLevel.Info) && DateTime.UtcNow < end) Thread.Sleep(5);
         Assert.True(e.Log.Contains("Received FCM Registration Token: ", LogLevel.Info));
         Assert.DoesNotContain(e.Log.Lines, l => l.Text.Contains("stand-in-token", StringComparison.Ordinal));

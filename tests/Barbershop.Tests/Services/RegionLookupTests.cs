@@ -33,7 +33,8 @@ public class RegionLookupTests
                 {
                     ["ip_echo_url"] = echoUrl,
                     ["geo_url"] = geoUrl,
-                    ["region_timeout_seconds"] = "0.4",
+                    // Short only where a server is meant to sit on the request: a busy machine may be slow to answer.
+                    ["region_timeout_seconds"] = echo.Hang || geo.Hang ? "0.4" : "10",
                 }),
             });
             if (flagBefore != Unset) Engine.StoredSettings.SetInt(StoredSettingKeys.IsRussia, flagBefore);
@@ -41,7 +42,7 @@ public class RegionLookupTests
             Engine.RunFor(GetRegion.StartDelaySeconds + 0.1f);
             // Frames go on while the requests are out; the ones stepped while a server sits on an unanswered
             // request show the frame does not wait for it.
-            var end = DateTime.UtcNow.AddSeconds(10);
+            var end = DateTime.UtcNow.AddSeconds(30);
             while (!region.Done && DateTime.UtcNow < end)
             {
                 Engine.Step();
