@@ -28,6 +28,13 @@ public sealed class HairModel : SceneComponent
     public const int FoamBlobs = 260;
     public const int BrowStrandsPerSide = 46;
     public const int StraysPerSide = TargetLook.DefaultStraysPerSide;
+    public const float BeardPieceRadius = 0.02f;
+
+    /// <summary>The parts of the work a piece belongs to (see <see cref="Summary_Calculator.Part_Pos_Total"/>).</summary>
+    public const int HairPart = 0, BrowPart = 1, FoamPart = 2;
+
+    /// <summary>On a bearded customer the chin and jaw below this elevation are beard, not skin to lather.</summary>
+    public const float BeardlessFoamBelow = -28f;
 
     public StrandBatch? Hair;
     public StrandBatch? Foam;
@@ -107,7 +114,7 @@ public sealed class HairModel : SceneComponent
             if (inner is not null) inner.Outer = item;
             inner = item;
         }
-        if (plan.Foam) model.Foam = AddFoam(root.Transform, NextSlot, random, summary);
+        if (plan.Foam) model.Foam = AddFoam(root.Transform, NextSlot, random, summary, bearded: style.BeardStrands > 0);
 
         var sorter = unsorted.AddComponent(new Manage_Childs { To_Cut = wanted.Transform, Dont_Cut = unwanted.Transform });
         sorter.DoSomething();
@@ -149,11 +156,13 @@ public sealed class HairModel : SceneComponent
         var sphere = o.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         float length = Vector3.Distance(piece.From, piece.To);
-        // A brow hair is taken only where the tweezers' tips are, so a stray can be picked beside the arch.
-        sphere.Radius = brow ? 0.022f : MathF.Max(0.03f, length * 0.42f);
+        // A brow hair is taken only where the tweezers' tips are, so a stray can be picked beside the arch; a beard
+        // piece only when the trimmer's edge reaches its height off the skin.
+        sphere.Radius = brow ? 0.022f : strand.Kind == StrandKind.Beard ? BeardPieceRadius : MathF.Max(0.03f, length * 0.42f);
         var counter = o.AddComponent<Hair_Collider>();
         counter.isPositive = isWanted;
         counter.Eyebrow = brow && strand.Stray;
+        counter.Part = brow ? BrowPart : HairPart;
         counter.Manager = summary;
         var item = o.AddComponent<StrandItem>();
         item.Batch = batch;
@@ -162,8 +171,11 @@ public sealed class HairModel : SceneComponent
         return item;
     }
 
-    /// <summary>Soft white blobs of foam over cheeks, chin, nose and forehead, each one piece to wipe away.</summary>
-    private static StrandBatch AddFoam(Transform root, Func<SceneObject> slot, RandomService random, Summary_Calculator? summary)
+    /// <summary>
+    /// Soft white blobs of foam over cheeks, chin, nose and forehead, each one piece to wipe away; on a bearded
+    /// customer only the bare skin is lathered, since foam inside the beard would lie where no one sees it.
+    /// </summary>
+    private static StrandBatch AddFoam(Transform root, Func<SceneObject> slot, RandomService random, Summary_Calculator? summary, bool bearded)
     {
         var o = new SceneObject("Foam", root);
         var batch = o.AddComponent(new StrandBatch(MeshShapes.Sphere(0.5f, 8, 6)));
@@ -180,7 +192,7 @@ public sealed class HairModel : SceneComponent
             float el = -18f + r * MathF.Sin(phi) * 40f;
             bool eye = MathF.Abs(MathF.Abs(az) - 25f) < 11f && MathF.Abs(el - 7f) < 8f;
             bool mouth = MathF.Abs(az) < 16f && MathF.Abs(el + 34f) < 5f;
-            if (eye || mouth) continue;
+            if (eye || mouth || (bearded && (HeadShape.IsBeard(az, el) || el < BeardlessFoamBelow))) continue;
             var at = FaceMeshes.Surface(az, el);
             var normal = FaceMeshes.SurfaceNormal(az, el);
             float size = random.Range(0.1f, 0.16f);
@@ -195,6 +207,7 @@ public sealed class HairModel : SceneComponent
             sphere.Radius = size * 0.55f;
             var counter = blob.AddComponent<Hair_Collider>();
             counter.isPositive = true;
+            counter.Part = FoamPart;
             counter.Manager = summary;
             var link = blob.AddComponent<StrandItem>();
             link.Batch = batch;

@@ -106,7 +106,7 @@ public sealed class HairCutter : SceneComponent, ITriggerHandler, ITriggerStayHa
         SetOwnCollider(true);
         if (Prop is not null) Prop.canMove = true;
         var manager = hair_Manager?.Manager ?? Summary.Summary_Calculator.Instance(Engine);
-        if (manager is not null && Alive(manager)) manager.Positive_Cut();
+        if (manager is not null && Alive(manager)) manager.Positive_Cut(hair_Manager?.Part ?? 0);
         SetPropCollider(true);
         Prop?.Play_HairParticle();
         Hair = null;

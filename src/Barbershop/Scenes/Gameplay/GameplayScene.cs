@@ -103,7 +103,9 @@ public static class GameplayScene
             camera.cam!.Enabled = false;
         }
 
-        var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
+        // The beard's own focus: the jaw and chin in the middle of the view, so the trimmer reaches the whole beard.
+        var beardFocus = Core.Look.LookKit.Group("Focus_Beard", customer.Root.Transform, Core.Look.CustomerModel.HeadCentre + new System.Numerics.Vector3(0, -0.15f, 0.2f));
+        var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3], beardFocus.Transform);
         var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus) { Look = level.Target };
         if (free is not null)
         {

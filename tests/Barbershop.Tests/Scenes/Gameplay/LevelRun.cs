@@ -30,6 +30,9 @@ public sealed class LevelRun : IDisposable
 {
     public const float StartSeconds = 2.5f;
 
+    /// <summary>The longest script <see cref="Play"/> plays, in game seconds.</summary>
+    public const int MaxScriptSeconds = 600;
+
     /// <summary>
     /// The scripts here start at the task, so the customer's story is off unless <paramref name="story"/> is
     /// set; with it the run skips the arrival, walks the barber to the chair and stops as the customer starts
@@ -171,7 +174,9 @@ public sealed class LevelRun : IDisposable
     public void Play(string script, float extraSeconds = 0.5f)
     {
         var player = ScriptPlayer.Attach(Engine, InputScript.Parse(script, "test"));
-        for (int i = 0; i < 60 * 120 && !player.Finished; i++) Engine.Step();
+        for (int i = 0; i < 60 * MaxScriptSeconds && !player.Finished; i++) Engine.Step();
+        // A script cut short would score what it never played.
+        if (!player.Finished) throw new InvalidOperationException($"the script is still playing after {MaxScriptSeconds} s");
         Engine.RunFor(extraSeconds);
         player.Detach();
     }

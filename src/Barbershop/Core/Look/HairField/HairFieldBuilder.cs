@@ -58,6 +58,12 @@ public static class HairFieldBuilder
 
     private static float Blend(float low, float high, float t) => low + (high - low) * Math.Clamp(t * t, 0f, 1f);
 
+    /// <summary>How far a beard hair bends out from the skin toward its tip.</summary>
+    public const float BeardFlare = 0.7f;
+
+    /// <summary>A beard hangs less than head hair: it is short and springy.</summary>
+    public const float BeardDroop = 0.1f;
+
     public static List<HairStrand> Beard(HairStyle style, RandomService random)
     {
         var list = new List<HairStrand>(style.BeardStrands);
@@ -69,12 +75,13 @@ public static class HairFieldBuilder
             float r = MathF.Sqrt(1f - y * y);
             float phi = i * GoldenAngle;
             var dir = new Vector3(MathF.Cos(phi) * r, y, MathF.Sin(phi) * r);
-            var root = HeadShape.Surface(dir) * 0.99f;
-            var (az, el) = Angles(root);
+            var (az, el) = Angles(HeadShape.Surface(dir));
             if (!HeadShape.IsBeard(az, el)) continue;
-            var normal = HeadShape.Normal(root);
+            // On the jaw itself, which is narrower than the egg the scalp hair grows on.
+            var root = HeadShape.Skin(az, el);
+            var normal = HeadShape.SkinNormal(az, el);
             var sweep = Vector3.Normalize(new Vector3(0, -1f, 0.2f));
-            list.Add(new HairStrand(StrandKind.Beard, root, normal, sweep, style.BeardLength * random.Range(0.8f, 1.15f), 0.35f, 3, random.Range(-1f, 1f)));
+            list.Add(new HairStrand(StrandKind.Beard, root, normal, sweep, style.BeardLength * random.Range(0.9f, 1.1f), BeardDroop, 3, random.Range(-1f, 1f), Flare: BeardFlare));
         }
         return list;
     }
