@@ -115,6 +115,7 @@ public static class ArrivalCutscene
             LookAtOffset = new Vector3(0, 1.1f, 0),
         });
         doorCam.Priority = ShotPriority;
+        doorShot.AddComponent<StoryLens>();
         doorShot.SetActive(false);
         var chairShot = new SceneObject("Chair Shot", engine);
         chairShot.Transform.Position = c + new Vector3(-0.15f, 1.55f, 3.3f);
@@ -122,6 +123,7 @@ public static class ArrivalCutscene
         var lens = new SceneObject("Chair Shot Lens", chairShot.Transform);
         var chairCam = lens.AddComponent(new VirtualCamera { FieldOfView = StoryStage.FieldOfView });
         chairCam.Priority = ShotPriority;
+        lens.AddComponent<StoryLens>();
         // The shake turns the lens about its own place, and always settles back on the shot.
         var shake = lens.AddComponent(new CameraShake());
         chairShot.SetActive(false);
@@ -203,6 +205,7 @@ public static class ArrivalCutscene
     private static (SceneObject Canvas, UiButton Skip) SkipButton(Engine engine)
     {
         var canvas = UiFactory.Canvas(engine, "Cutscene Canvas", sortOrder: DialogueBox.SortOrder + 1);
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var skip = UiFactory.Button(canvas.Object, "Skip Cutscene Button", GameText.Get(engine, "Story_Skip_Cutscene") + "  >>", UiPalette.Teal, new Vector2(300, 90), 40);
         skip.Layout.Place(new Vector2(1, 0), new Vector2(300, 90), new Vector2(-42, 42));
         return (canvas.Object, skip);

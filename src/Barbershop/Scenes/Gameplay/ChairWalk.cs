@@ -35,9 +35,12 @@ public static class ChairWalk
         SceneObject Marker,
         ActionTrigger TakePlace,
         DelayTriggerEvent Pause,
-        SceneObject Hint);
+        SceneObject Hint,
+        Change_Parent_Transform? Cape,
+        Transform? CapeSpot);
 
-    public static Parts Build(Engine engine, StoryStage.Parts stage)
+    /// <param name="room">The salon, whose counter the cape waits on.</param>
+    public static Parts Build(Engine engine, StoryStage.Parts stage, Transform? room = null)
     {
         var barber = stage.Barber;
         var rig = new SceneObject("Barber Follow Camera", engine).AddComponent(new FreeLookRig
@@ -51,6 +54,7 @@ public static class ChairWalk
             ReadInput = false,
         });
         rig.Priority = FollowPriority;
+        rig.Object.AddComponent<StoryLens>();
         rig.YAxisValue = 0.62f;
         rig.Object.SetActive(false);
         var cameras = new SceneObject("Camera Manager", engine).AddComponent(new CameraManager
@@ -99,7 +103,26 @@ public static class ChairWalk
         shown.OnDisableEvents!.Add(() => hint.SetActive(false), "Hide walk hint");
         marker.SetActive(false);
         hint.SetActive(false);
-        return new Parts(rig, cameras, volume, arrived, marker, takePlace, pause, hint);
+        var (cape, capeSpot) = Cape(engine, room?.FindDeep("Counter"), stage);
+        return new Parts(rig, cameras, volume, arrived, marker, takePlace, pause, hint, cape, capeSpot);
+    }
+
+    /// <summary>
+    /// The cape waits folded on the counter; as the barber reaches the chair it goes round the customer's neck
+    /// (the chair's own model wears it from then on).
+    /// </summary>
+    private static (Change_Parent_Transform?, Transform?) Cape(Engine engine, Transform? counter, StoryStage.Parts stage)
+    {
+        if (counter is null) return (null, null);
+        var mat = LookKit.Lit("Story Cape", Color.White, ProceduralTextures.Cape());
+        var cape = LookKit.Part(stage.Chair, "Folded Cape", MeshShapes.Cylinder(0.2f, 0.035f, 24), mat, Vector3.Zero);
+        cape.Transform.Position = counter.Position + new Vector3(-0.75f, 0.06f, 0.08f);
+        cape.Transform.Rotation = Quaternion.Identity;
+        var parent = cape.AddComponent<Change_Parent_Transform>();
+        cape.AddComponent<change_Pos>();
+        var spot = new SceneObject("Cape Spot", stage.Customer.Figure.Neck);
+        spot.Transform.LocalPosition = new Vector3(0, -0.02f, 0);
+        return (parent, spot.Transform);
     }
 
     /// <summary>The follow camera's turn that puts it behind the barber as he faces the chair's marker.</summary>
@@ -113,6 +136,7 @@ public static class ChairWalk
     private static SceneObject Hint(Engine engine)
     {
         var canvas = UiFactory.Canvas(engine, "Walk Hint Canvas", sortOrder: DialogueBox.SortOrder - 1);
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var panel = new SceneObject("Walk Hint", canvas.Object.Transform);
         RectLayout.Of(panel).Place(new Vector2(0.5f, 1), new Vector2(640, 104), new Vector2(0, -70));
         var shadow = UiFactory.Image(panel, "Shadow", UiPalette.Shade, 46);

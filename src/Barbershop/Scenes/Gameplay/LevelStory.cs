@@ -105,7 +105,9 @@ public sealed class LevelStory : SceneComponent
         var stage = StoryStage.Build(engine, levelIndex, chair, camera);
         if (tool is not null) StoryStage.OnLayer(tool, GameplayLayers.Tool);
         var arrival = ArrivalCutscene.Build(engine, story, stage);
-        var walk = ChairWalk.Build(engine, stage);
+        var room = chair;
+        while (room.Parent is not null) room = room.Parent;
+        var walk = ChairWalk.Build(engine, stage, room);
         var level = LevelTable.Get(levelIndex);
         var look = level.IsPicture ? null : TargetLookFocus(engine, level);
         // A bump as the view cuts from the walk to the face.
@@ -177,7 +179,18 @@ public sealed class LevelStory : SceneComponent
         Stage.Barber.Input.CanControl = false;
         Walk.Marker.SetActive(false);
         Walk.TakePlace.SetAction();
+        PutOnCape();
         Walk.Pause.TriggerEvent(ChairWalk.PauseSeconds);
+    }
+
+    /// <summary>The cape goes from the counter round the arrived customer's neck, and is theirs from then on.</summary>
+    private void PutOnCape()
+    {
+        if (Walk?.Cape is not { } cape || Walk.CapeSpot is not { } spot) return;
+        cape.Change_Parent(spot);
+        cape.GetComponent<change_Pos>()?.Change_Pos(spot);
+        // Only the story camera sees the figure it is on; the haircut camera shows the chair's own cape.
+        cape.Object.Layer = GameplayLayers.StoryCast;
     }
 
     /// <summary>A jump cut to the customer's face, and they start talking.</summary>
@@ -250,8 +263,10 @@ public sealed class LevelStory : SceneComponent
         aim.Transform.Position = head + new Vector3(0, -0.08f, 0);
         var cam = camObj.AddComponent(new VirtualCamera { LookAt = aim.Transform, FieldOfView = 30f });
         cam.Priority = 0;
+        camObj.AddComponent(new StoryLens { BaseFieldOfView = 30f });
 
         var canvas = UiFactory.Canvas(engine, "Target Look Canvas", sortOrder: DialogueBox.SortOrder - 1);
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var caption = new SceneObject("Target Look Caption", canvas.Object.Transform);
         RectLayout.Of(caption).Span(new Vector2(0, 1), new Vector2(1, 1), new Vector2(160, -190), new Vector2(-160, -60));
         var face = UiFactory.Image(caption, "Face", UiPalette.Teal, 46);

@@ -235,6 +235,9 @@ public class LevelStoryTests(ITestOutputHelper output)
         e.RunFor(0.1f);
         Assert.Equal(LevelStory.Step.Talking, story.Now);
         Assert.True(walk.TakePlace.IsHolding);
+        // The cape left the counter for the customer's neck as he got there.
+        Assert.Same(walk.CapeSpot, walk.Cape!.Transform.Parent);
+        Assert.True(Vector3.Distance(walk.CapeSpot!.Position, walk.Cape.Transform.Position) < 1e-3f);
         Assert.False(DialogueManager.Instance(e)!.isDialoging);
         e.RunFor(ChairWalk.PauseSeconds + 0.2f);
         Assert.True(DialogueManager.Instance(e)!.isDialoging);
