@@ -34,7 +34,7 @@ public sealed class DeviceInfo
         }
     }
 
-    /// <summary>An id made once per install and kept in the data folder.</summary>
+    /// <summary>A random id made once per install and kept in the data folder (device-id.txt).</summary>
     public string UniqueId
     {
         get
@@ -48,10 +48,8 @@ public sealed class DeviceInfo
                 var text = File.ReadAllText(path).Trim();
                 if (Guid.TryParse(text, out _)) return _uniqueId = text;
             }
-            // Made from the seeded service so a test run is repeatable; unique enough for an install id.
-            var bytes = new byte[16];
-            for (int i = 0; i < 16; i++) bytes[i] = (byte)_engine.Random.Range(0, 256);
-            _uniqueId = new Guid(bytes).ToString("N");
+            // Not from the seeded service: every install with the same seed would share one id.
+            _uniqueId = new Guid(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)).ToString("N");
             AtomicFile.WriteAllText(path, _uniqueId);
             return _uniqueId;
         }

@@ -37,6 +37,9 @@ public static class Physics
     public static int OverlapSphere(Engine engine, Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true) =>
         World(engine).OverlapSphere(center, radius, results, layerMask, hitTriggers);
 
+    public static int OverlapBox(Engine engine, Vector3 center, Vector3 half, Quaternion rotation, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true) =>
+        World(engine).OverlapBox(center, half, rotation, results, layerMask, hitTriggers);
+
     public static bool CheckSphere(Engine engine, Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = true) =>
         World(engine).CheckSphere(center, radius, layerMask, hitTriggers);
 }

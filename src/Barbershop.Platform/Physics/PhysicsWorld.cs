@@ -484,6 +484,29 @@ public sealed class PhysicsWorld : IEngineSystem
         return results.Count;
     }
 
+    /// <summary>
+    /// Colliders touching the box of half sizes <paramref name="half"/> around <paramref name="center"/>, turned by
+    /// <paramref name="rotation"/>, in world-slot order, into <paramref name="results"/> (cleared first).
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 half, Quaternion rotation, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = true)
+    {
+        results.Clear();
+        SyncTransforms();
+        var shape = WorldShape.Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+            Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Abs(half));
+        var box = shape.Bounds;
+        _candidates.Clear();
+        _grid.Query(box, _candidates);
+        _candidates.Sort();
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _slots[_candidates[i]]!;
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (c.WorldBounds.Intersects(box) && c.Overlaps(shape, box)) results.Add(c);
+        }
+        return results.Count;
+    }
+
     public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = true)
     {
         SyncTransforms();

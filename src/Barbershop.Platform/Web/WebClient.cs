@@ -36,7 +36,8 @@ public sealed class WebClient : IDisposable
         {
             case "http":
             case "https":
-                request.Start(FetchAsync(uri, maxBytes, timeout));
+                // Off the frame's thread from the first step: the start of a request can take a while too.
+                request.Start(Task.Run(() => FetchAsync(uri, maxBytes, timeout)));
                 break;
             case "file":
                 request.Start(Task.Run(() => ReadFile(uri.LocalPath, maxBytes)));

@@ -2,12 +2,14 @@ using System.Numerics;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
+using Barbershop.Platform.Rendering.VirtualCameras;
 
 namespace Barbershop.CameraRig;
 
 /// <summary>
 /// A simple orbit camera around <see cref="target"/>: one finger turns it about the vertical, two fingers change
-/// the field of view. The turned offset takes effect one frame later, which smooths the first touch.
+/// the field of view. The turned offset takes effect one frame later, which smooths the first touch. On a view the
+/// camera blender shows, the zoom is that view's field of view.
 /// </summary>
 public sealed class CameraTargetOrientationScript : SceneComponent
 {
@@ -22,10 +24,12 @@ public sealed class CameraTargetOrientationScript : SceneComponent
     public float zoomSpeedTouch = 0.5f;
 
     private Camera? _camera;
+    private VirtualCamera? _view;
 
     protected override void OnStart()
     {
         _camera = GetComponent<Camera>() ?? Object.GetComponentInChildren<Camera>();
+        _view = _camera is null ? GetComponent<VirtualCamera>() : null;
         if (target is null) return;
         _cameraOffset = Transform.Position - target.Position;
         Transform.LookAt(target.Position);
@@ -46,11 +50,14 @@ public sealed class CameraTargetOrientationScript : SceneComponent
         }
         else if (input.TouchCount == 2)
         {
-            if (_camera is null) return;
+            if (_camera is null && _view is null) return;
             Touch a = input.GetTouch(0), b = input.GetTouch(1);
             float before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
             float now = Vector2.Distance(a.Position, b.Position);
-            _camera.FieldOfView = Math.Clamp(_camera.FieldOfView + (before - now) * zoomSpeedTouch, MinFov, MaxFov);
+            float fov = _camera?.FieldOfView ?? _view!.FieldOfView;
+            fov = Math.Clamp(fov + (before - now) * zoomSpeedTouch, MinFov, MaxFov);
+            if (_camera is not null) _camera.FieldOfView = fov;
+            else _view!.FieldOfView = fov;
         }
     }
 

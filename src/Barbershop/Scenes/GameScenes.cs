@@ -16,6 +16,7 @@ public static class GameScenes
     public const string LevelSelection = "Level_Selection";
     public const string Gameplay = "Gameplay";
     public const string ModeSelection = "Mode_Selection";
+    public const string Street = "Street";
 
     public static void Register(Engine engine)
     {
@@ -27,10 +28,11 @@ public static class GameScenes
         r.Register(LevelSelection, _ => Menus.LevelSelectionScene.Build(engine));
         Barbershop.Menus.Settings.MusicManagerObject.KeepOneAlive(engine);
         Barbershop.Ads.Setup.AdObjects.KeepOneAlive(engine);
-        Barbershop.Services.Analytics.AnalyticsObject.KeepOneAlive(engine);
+        Barbershop.Services.Setup.ServiceObjects.KeepOneAlive(engine);
         AdPlacements.AdPlacements.Register(engine);
         r.Register(Gameplay, _ => GameplayScene.Build(engine));
         Barbershop.Scenes.Gameplay.HudDemoScene.Register(engine);
         Walk.WalkTestScene.Register(engine);
+        Barbershop.Scenes.Street.StreetScene.Register(engine);
     }
 }

@@ -138,6 +138,20 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_turned_box_finds_what_lies_along_its_turned_length()
+    {
+        using var e = PhysicsKit.Engine();
+        var up = PhysicsKit.Sphere(e, "up", new Vector3(0, 0.9f, 0), 0.05f, trigger: true);
+        PhysicsKit.Sphere(e, "aside", new Vector3(0.9f, 0, 0), 0.05f, trigger: true);
+        var found = new List<Collider>();
+        // Long along x, turned a quarter about z: it now reaches up, not aside.
+        int n = e.GetSystem<PhysicsWorld>().OverlapBox(Vector3.Zero, new Vector3(1f, 0.1f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), found);
+        Assert.Equal(1, n);
+        Assert.Same(up, found[0]);
+        Assert.Equal(0, e.GetSystem<PhysicsWorld>().OverlapBox(Vector3.Zero, new Vector3(1f, 0.1f, 0.1f), Quaternion.Identity, found, layerMask: 0));
+    }
+
+    [Fact]
     public void Grid_answers_match_testing_every_collider_for_shapes_of_every_size()
     {
         using var e = PhysicsKit.Engine();
@@ -200,6 +214,13 @@ public class RaycastTests
                 var ball = WorldShape.Sphere(origin, radius);
                 var brute = live.Where(c => c.Overlaps(ball, ball.Bounds)).ToHashSet();
                 Assert.True(brute.SetEquals(overlaps), $"overlap at {origin} r {radius} in round {round}");
+
+                var half = new Vector3((float)rng.NextDouble() * 3f, (float)rng.NextDouble() * 0.5f, (float)rng.NextDouble() * 2f);
+                var turn = Quaternion.CreateFromYawPitchRoll(Next(rng, 3), Next(rng, 3), Next(rng, 3));
+                world.OverlapBox(origin, half, turn, overlaps);
+                var box = WorldShape.Box(origin, Vector3.Transform(Vector3.UnitX, turn), Vector3.Transform(Vector3.UnitY, turn), Vector3.Transform(Vector3.UnitZ, turn), half);
+                var inBox = live.Where(c => c.Overlaps(box, box.Bounds)).ToHashSet();
+                Assert.True(inBox.SetEquals(overlaps), $"box overlap at {origin} half {half} in round {round}");
             }
         }
     }

@@ -63,7 +63,10 @@ internal sealed class AdRig : IDisposable
         adds.Banner = banner;
         adds.GetMemory();
         var rig = new AdRig(e, adds) { _folder = folder };
-        Seam<IScreenViews>.Claim(e, new Recorder(rig.Views));
+        // One list for the facade's views and the cross-promotion's, which go through another reporter.
+        var recorder = new Recorder(rig.Views);
+        Seam<IScreenViews>.Claim(e, recorder);
+        Seam<IPromoScreenViews>.Claim(e, recorder);
         rig.WaitForPromotions();
         // Past the start-up's banner (7 s) and app-open ad (9 s), closed as a player would, and the reload after it.
         rig.Run(9.5f);
@@ -102,7 +105,7 @@ internal sealed class AdRig : IDisposable
         _folder?.Dispose();
     }
 
-    private sealed class Recorder : IScreenViews
+    private sealed class Recorder : IScreenViews, IPromoScreenViews
     {
         private readonly List<string> _views;
         public Recorder(List<string> views) => _views = views;

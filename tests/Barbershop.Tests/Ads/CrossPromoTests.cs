@@ -17,7 +17,7 @@ public class CrossPromoTests
 {
     private static readonly string[] BundledIds = { "com.example.petgroomer", "com.example.nailstudio", "com.example.cakeshop" };
 
-    private sealed class Views : IScreenViews
+    private sealed class Views : IPromoScreenViews
     {
         public readonly List<string> Seen = new();
         public void LogScreen(string screen) => Seen.Add(screen);
@@ -26,7 +26,7 @@ public class CrossPromoTests
     private static Engine NewEngine(TempFolder dir, Views? views = null)
     {
         var e = new Engine(new EngineOptions { LogToConsole = false, DataDirectory = dir.Path, Settings = new RuntimeSettings(environment: _ => null) });
-        if (views is not null) Seam<IScreenViews>.Claim(e, views);
+        if (views is not null) Seam<IPromoScreenViews>.Claim(e, views);
         return e;
     }
 

@@ -30,6 +30,31 @@ public class PlacementTests
     }
 
     [Fact]
+    public void The_shop_s_extra_panels_carry_one_quiet_native_handler_across_scenes()
+    {
+        using var rig = AdRig.Make();
+        Barbershop.Scenes.GameScenes.Register(rig.E);
+        rig.Facade.ShowBanner();
+        rig.Run(0.3f);
+        Assert.True(rig.E.Scenes.LoadSceneImmediately("Level_Selection"));
+        rig.Run(0.5f);
+        Assert.True(rig.E.Scenes.LoadSceneImmediately("Main_Menu"));
+        rig.Run(0.5f);
+        var panels = Barbershop.Menus.Shop.Shop_Manager.Instance(rig.E)!.Native_Inapp_Panels!;
+        Assert.Single(panels.GetComponents<Native_InApp_Handler>());
+
+        bool banner = rig.Admob.bannerView?.IsVisible ?? false;
+        rig.Views.Clear();
+        panels.SetActive(true);
+        rig.Run(0.3f);
+        panels.SetActive(false);
+        rig.Run(0.3f);
+        Assert.Equal(banner, rig.Admob.bannerView?.IsVisible ?? false);
+        Assert.Null(rig.Admob.NativebannerView);
+        Assert.Empty(rig.Views);
+    }
+
+    [Fact]
     public void The_native_placement_swaps_the_banner_for_a_medium_rectangle_while_its_panel_is_open()
     {
         using var rig = AdRig.Make();

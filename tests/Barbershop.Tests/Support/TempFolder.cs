@@ -1,4 +1,5 @@
 using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Storage;
 
 namespace Barbershop.Tests.Support;
 
@@ -15,7 +16,8 @@ public sealed class TempFolder : IDisposable
     public string BadFile => File("Lumbrake.Data.bad");
 
     /// <summary>A headless, quiet engine on this data folder; it becomes the engine of this thread.</summary>
-    public Engine NewEngine(bool mobile = false) => new(new EngineOptions { DataDirectory = Path, LogToConsole = false, Mobile = mobile });
+    public Engine NewEngine(bool mobile = false, RuntimeSettings? settings = null) =>
+        new(new EngineOptions { DataDirectory = Path, LogToConsole = false, Mobile = mobile, Settings = settings });
 
     public void Dispose()
     {

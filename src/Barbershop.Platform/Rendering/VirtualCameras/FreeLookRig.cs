@@ -20,6 +20,12 @@ public sealed class FreeLookRig : VirtualCamera
     /// <summary>False leaves the axes' input values to whoever sets them, even where an axis name is set.</summary>
     public bool ReadInput { get; set; } = true;
 
+    /// <summary>
+    /// Keeps the camera out of walls: given the point it aims at and where the orbit would put it, returns where
+    /// it may stand. None lets it stand anywhere.
+    /// </summary>
+    public Func<Vector3, Vector3, Vector3>? Obstruction { get; set; }
+
     /// <summary>Reads a named engine axis; until the engine's input offers named axes, nothing is read unless this is set.</summary>
     public Func<string, float>? AxisReader { get; set; }
 
@@ -61,7 +67,8 @@ public sealed class FreeLookRig : VirtualCamera
         if (target is null) return;
         var ring = RingAt(YAxis.Value);
         var around = Quaternion.CreateFromAxisAngle(Vector3.UnitY, XAxis.Value * MathF.PI / 180f);
-        Transform.Position = target.Position + FollowOffset + Vector3.Transform(new Vector3(0f, ring.Height, ring.Radius), around);
+        var wanted = target.Position + FollowOffset + Vector3.Transform(new Vector3(0f, ring.Height, ring.Radius), around);
+        Transform.Position = Obstruction is null ? wanted : Obstruction(target.Position + LookAtOffset, wanted);
         if (LookAt is not null && !LookAt.Object.IsDestroyed) AimAtLookAt();
         else
         {

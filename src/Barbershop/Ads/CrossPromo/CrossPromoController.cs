@@ -321,7 +321,7 @@ public sealed partial class CrossPromoController : SceneComponent
         if (LogOn) Engine.Log.Info(s);
         try
         {
-            var reporter = Seam<IScreenViews>.Read(Engine, search: false) ?? throw new InvalidOperationException("no screen-view reporter");
+            var reporter = Seam<IPromoScreenViews>.Read(Engine, search: false) ?? throw new InvalidOperationException("no screen-view reporter");
             reporter.LogScreen(s);
         }
         catch (Exception)

@@ -1,3 +1,4 @@
+using Barbershop.Data.Settings;
 using Barbershop.Platform.Hosting;
 
 namespace Barbershop.Ads.Facade;
@@ -27,10 +28,11 @@ public static class AddIds
     /// <summary>The AppLovin SDK key: a secret, only ever handed to the SDK.</summary>
     public static string AppLovinSdkKey(Engine engine) => Id(engine, "applovin_sdk_key");
 
-    public static string propertyID(Engine engine) => Id(engine, "analytics_property_id");
-    public static string AppName(Engine engine) => engine.Settings.GetString("app_name", "Barbershop");
-    public static string Package(Engine engine) => engine.Settings.GetString("package", "com.example.barbershop");
-    public static int Bundle(Engine engine) => engine.Settings.GetInt("bundle", 28);
+    // The analytics identity is read where the analytics can reach it too.
+    public static string propertyID(Engine engine) => engine.Settings.AnalyticsPropertyId;
+    public static string AppName(Engine engine) => engine.Settings.AppName;
+    public static string Package(Engine engine) => engine.Settings.Package;
+    public static int Bundle(Engine engine) => engine.Settings.Bundle;
 
     private static string Id(Engine engine, string name) => engine.Settings.GetString(name, "");
 }

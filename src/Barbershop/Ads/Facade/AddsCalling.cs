@@ -311,7 +311,7 @@ public sealed class AddsCalling : SceneComponent, IAdFacade
 
     /// <summary>The store's app-details page of a package: the configured address ending in "?id=", then the id.</summary>
     public static string StoreDetailsUrl(Engine engine, string package) =>
-        engine.Settings.GetString("store_details_url", "https://example.com/store/apps/details?id=") + Uri.EscapeDataString(package);
+        engine.Settings.StoreDetailsUrl + Uri.EscapeDataString(package);
 
     /// <summary>The game's own store page (the store_url setting), as every screen's rating button opens it.</summary>
     public void ShowRating()

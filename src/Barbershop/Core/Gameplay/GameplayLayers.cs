@@ -19,6 +19,9 @@ public static class GameplayLayers
     /// <summary>What cut hair lands on: the cape, the chair, the floor.</summary>
     public const int Landing = 13;
 
+    /// <summary>The story's whole figures (the barber, the arriving customer): the haircut camera leaves them out.</summary>
+    public const int StoryCast = 14;
+
     public const int SkinMask = 1 << Skin;
     public const int LandingMask = 1 << Landing;
 

@@ -38,35 +38,10 @@ public static class FaceMeshes
     }
 
     /// <summary>A point on the head's skin; above the ear line it is exactly the egg the hair grows on.</summary>
-    public static Vector3 Surface(float azimuthDeg, float elevationDeg)
-    {
-        float a = azimuthDeg * MathF.PI / 180f, e = elevationDeg * MathF.PI / 180f;
-        var dir = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e));
-        var p = HeadShape.Surface(dir);
-        if (elevationDeg < 0)
-        {
-            float below = -elevationDeg / 90f;
-            float front = MathF.Max(0, MathF.Cos(a));
-            // Narrow the jaw, push the chin forward and down, and hollow the temples of the neck.
-            p.X *= 1f - 0.28f * below * below;
-            p.Z *= 1f - 0.12f * below * (1 - front);
-            p.Z += 0.1f * front * front * MathF.Exp(-MathF.Pow((elevationDeg + 52f) / 14f, 2));
-            p.Y -= 0.12f * below * below;
-            // Cheekbones.
-            p += new Vector3(MathF.Sign(p.X) * 0.035f, 0, 0.02f) * MathF.Exp(-MathF.Pow((elevationDeg + 12f) / 10f, 2)) * MathF.Exp(-MathF.Pow((MathF.Abs(azimuthDeg) - 40f) / 15f, 2));
-        }
-        return p;
-    }
+    public static Vector3 Surface(float azimuthDeg, float elevationDeg) => HeadShape.Skin(azimuthDeg, elevationDeg);
 
     /// <summary>The outward direction of the skin at a point of <see cref="Surface"/>.</summary>
-    public static Vector3 SurfaceNormal(float azimuthDeg, float elevationDeg)
-    {
-        const float d = 0.5f;
-        var dx = Surface(azimuthDeg + d, elevationDeg) - Surface(azimuthDeg - d, elevationDeg);
-        var dy = Surface(azimuthDeg, elevationDeg + d) - Surface(azimuthDeg, elevationDeg - d);
-        var n = Vector3.Normalize(Vector3.Cross(dx, dy));
-        return Vector3.Dot(n, Surface(azimuthDeg, elevationDeg)) < 0 ? -n : n;
-    }
+    public static Vector3 SurfaceNormal(float azimuthDeg, float elevationDeg) => HeadShape.SkinNormal(azimuthDeg, elevationDeg);
 
     /// <summary>An upper eyelid: a half dome opening toward -Y; turned about X it closes over the eye.</summary>
     public static Mesh Lid(float radius, int segments = 20, int rings = 8)

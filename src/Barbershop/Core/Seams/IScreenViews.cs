@@ -1,8 +1,9 @@
 namespace Barbershop.Core.Seams;
 
 /// <summary>
-/// Screen views sent straight to the measurement-protocol reporter, as the ad layer and the cross-promotion
-/// send them (the event analytics of <see cref="IAnalytics"/> also reaches it, with an event besides).
+/// Screen views sent straight to the main measurement reporter, as the ad layer sends them (the event
+/// analytics of <see cref="IAnalytics"/> also reaches it, with an event besides; the cross-promotion has
+/// <see cref="IPromoScreenViews"/>).
 /// </summary>
 public interface IScreenViews
 {

@@ -53,6 +53,9 @@ public static class StoredSettingKeys
     /// <summary>1 when the player wants only the cutting: levels start without the customer's story.</summary>
     public const string StoryOff = "Story_Off";
 
+    /// <summary>1 when the player has turned analytics off: no hits and no events leave the game.</summary>
+    public const string AnalyticsOff = "Analytics_Off";
+
     // Bought-item prefixes of the salon's eight categories (items 0 to 4 each).
     public const string BoughtChair = "chair";
     public const string BoughtWallSticker = "wallSticker";
@@ -68,7 +71,7 @@ public static class StoredSettingKeys
     public static IReadOnlyList<string> FixedKeys { get; } = new[]
     {
         ShowAds, LessAds, AdsEnabled, IsRussia, AmazonAds, CanShowRate, FinishTutorialFirst, FinishTutorialSecond, CameraHint,
-        Language, LanguageIndex, GraphicsSetting, FirstTime, SalonTutorialEnd, StoryOff,
+        Language, LanguageIndex, GraphicsSetting, FirstTime, SalonTutorialEnd, StoryOff, AnalyticsOff,
     };
 
     public static IReadOnlyList<string> SalonBoughtPrefixes { get; } = new[]

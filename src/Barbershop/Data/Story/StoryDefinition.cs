@@ -5,6 +5,7 @@ public sealed record StoryDefinition(
     int Index,
     string NameTerm,
     StoryMood Mood,
+    StoryArrival Arrival,
     IReadOnlyList<string> LineTerms,
     string GladTerm,
     string SorryTerm)

@@ -43,7 +43,7 @@ public static class StoryTable
                 int index = int.Parse(Cell("index"), CultureInfo.InvariantCulture);
                 if (index != list.Count) throw new FormatException($"story {index} is out of order");
                 var lines = Cell("lines").Split('+', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-                list.Add(new StoryDefinition(index, Cell("name"), Enum.Parse<StoryMood>(Cell("mood"), ignoreCase: false), lines, Cell("glad"), Cell("sorry")));
+                list.Add(new StoryDefinition(index, Cell("name"), Enum.Parse<StoryMood>(Cell("mood"), ignoreCase: false), Enum.Parse<StoryArrival>(Cell("arrival"), ignoreCase: false), lines, Cell("glad"), Cell("sorry")));
             }
             catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
             {

@@ -302,6 +302,7 @@ public static class HudBuilder
 
         var completed = UiFactory.Panel(body, "Level Completed").Object;
         Banner(completed, UiPalette.Success);
+        BannerSweep(completed);
         var doubleReward = UiFactory.Button(completed, "Double Reward Button", GameText.Get(root.Engine, "Double_Reward"), UiPalette.Teal, new Vector2(420, 130), 46);
         Shine(doubleReward);
         doubleReward.Layout.Place(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(-225, -56));
@@ -363,6 +364,26 @@ public static class HudBuilder
         banner.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 170));
         var lip = UiFactory.Image(panel, "Banner Edge", Color.Lerp(color, Color.Black, 0.18f), 0);
         lip.Layout.Span(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 164), new Vector2(0, 172));
+    }
+
+    /// <summary>Once the card has popped in, light runs out from the middle of the banner's edge, again and again.</summary>
+    private static Slider_Lerping BannerSweep(SceneObject panel)
+    {
+        var holder = UiFactory.Panel(panel, "Banner Sweep").Object;
+        var light = Color.Lerp(UiPalette.Success, Color.White, 0.65f);
+        UiImage Half(string name, bool left, int origin)
+        {
+            var img = UiFactory.Image(holder, name, light);
+            img.HitTarget = false;
+            img.Fill = ImageFill.Horizontal;
+            img.FillOrigin = origin;
+            if (left) img.Layout.Span(new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(60, 164), new Vector2(0, 172));
+            else img.Layout.Span(new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(0, 164), new Vector2(-60, 172));
+            return img;
+        }
+        // Items 0 and 2 grow outward from the middle; 1 and 3 hold to the ends as they empty.
+        var imgs = new UiImage?[] { Half("Out Left", true, 1), Half("Back Left", true, 0), Half("Out Right", false, 0), Half("Back Right", false, 1) };
+        return holder.AddComponent(new Slider_Lerping { imgs = imgs, delay = 0.45f });
     }
 
     private static UiText Chip(SceneObject body, string name, string caption, Vector2 offset, bool coin)

@@ -20,7 +20,13 @@ public static class CustomerVariety
         Color.FromHex("#B88644"), Color.FromHex("#DDB46C"), Color.FromHex("#C8652D"), Color.FromHex("#A3A19C"),
     };
 
-    public sealed record Built(Random_Material_Color Hair, Random_Texture Cape, Active_Random_Obj Touch);
+    /// <summary>The bow tie's colours; each level's customer wears the one its number picks.</summary>
+    public static readonly Color[] BowTieColors =
+    {
+        Color.FromHex("#C8323A"), Color.FromHex("#2F4E8C"), Color.FromHex("#2E8B7A"), Color.FromHex("#D9A031"), Color.FromHex("#7A3E7E"),
+    };
+
+    public sealed record Built(Random_Material_Color Hair, Random_Texture Cape, Active_Random_Obj Touch, Material_Changer BowTie);
 
     /// <summary>The shared hair material a level's customer starts with: the level table's colour until the random one is chosen.</summary>
     public static Material HairMaterial(LevelDefinition level) => new("CustomerHair", ShaderKind.Lit) { Color = level.HairColor };
@@ -39,10 +45,13 @@ public static class CustomerVariety
 
         var head = customer.Head.Transform;
         var none = LookKit.Group("No Touch", customer.Root.Transform);
-        var bow = BowTie(customer.Root.Transform);
+        var (bow, wings) = BowTie(customer.Root.Transform);
+        var bowColor = bow.AddComponent(new Material_Changer { mats = new Material?[] { wings }, colors = BowTieColors });
+        int preset = level.Index % BowTieColors.Length;
+        foreach (var changer in bow.GetComponentsInChildren<Material_Changer>(includeInactive: true)) changer.Change_Color(preset);
         var rings = Earrings(head);
         var touch = customer.Root.AddComponent(new Active_Random_Obj { Obj = new SceneObject?[] { none, bow, rings } });
-        return new Built(dye, cape, touch);
+        return new Built(dye, cape, touch, bowColor);
     }
 
     private static Texture2D[] CapeTextures()
@@ -68,16 +77,20 @@ public static class CustomerVariety
         return textures;
     }
 
-    private static SceneObject BowTie(Transform body)
+    private static (SceneObject Bow, Material Wings) BowTie(Transform body)
     {
         var g = LookKit.Group("Bow Tie", body, new Vector3(0, 1.3f, 0.16f));
-        var red = LookKit.Lit("BowTie", Color.FromHex("#C8323A"));
+        var red = LookKit.Lit("BowTie", BowTieColors[0]);
         var wing = MeshShapes.Ellipsoid(new Vector3(0.06f, 0.035f, 0.02f), 12, 8);
         LookKit.Part(g.Transform, "Left", wing, red, new Vector3(-0.05f, 0, 0), new Vector3(0, 0, 10));
         LookKit.Part(g.Transform, "Right", wing, red, new Vector3(0.05f, 0, 0), new Vector3(0, 0, -10));
-        LookKit.Part(g.Transform, "Knot", MeshShapes.Sphere(0.022f, 10, 8), LookKit.Lit("BowKnot", Color.FromHex("#A2242C")), new Vector3(0, 0, 0.012f));
-        return g;
+        var knot = LookKit.Part(g.Transform, "Knot", MeshShapes.Sphere(0.022f, 10, 8), LookKit.Lit("BowKnot", KnotOf(BowTieColors[0])), new Vector3(0, 0, 0.012f));
+        // The knot keeps a shade darker than the wings, whichever colour they take.
+        knot.AddComponent(new Material_Changer { mats = new[] { knot.GetComponent<MeshRenderer>()!.Material }, colors = BowTieColors.Select(KnotOf).ToArray() });
+        return (g, red);
     }
+
+    private static Color KnotOf(Color wing) => Color.Lerp(wing, Color.Black, 0.2f) with { A = 1 };
 
     private static SceneObject Earrings(Transform head)
     {

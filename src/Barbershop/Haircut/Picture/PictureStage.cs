@@ -62,6 +62,7 @@ public static class PictureStage
 
         var camera = StageCamera(engine, WindowCentre + new Vector3(0, 0.02f, StreetDistance), WindowCentre, 40f, Color.FromHex("#9ED3EE"));
         eraser.cam = camera;
+        BrushRing.Create(t, camera, BrushRadius * WindowSize.X / PictureArt.WindowWidth, eraser: eraser);
         var score = root.AddComponent<PictureScore>();
         score.Begin(renderer, art.Kinds);
         return new Built(root, camera, renderer, score, eraser, null);
@@ -85,6 +86,8 @@ public static class PictureStage
 
         var camera = StageCamera(engine, SignCentre + new Vector3(0, -0.25f, SignDistance), SignCentre + new Vector3(0, -0.08f, 0), 36f, Color.FromHex("#7FC8B8"));
         var painter = camera.Object.AddComponent(new Texture_Painter { cam = camera });
+        // The painter fills the one pixel under the pointer: the ring just rounds it.
+        BrushRing.Create(t, camera, 0.6f * SignSize.X / PictureArt.SignWidth, painter: painter);
         var score = root.AddComponent<PictureScore>();
         score.Begin(renderer, art.Kinds);
         return new Built(root, camera, renderer, score, null, painter);

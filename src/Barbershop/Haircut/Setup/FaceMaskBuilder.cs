@@ -133,7 +133,20 @@ public static class FaceMaskBuilder
         // The peel gesture's direction goes to the log, so a peel that did not take can be told from one never made.
         whole.AddComponent<SwipeLogger>();
         swipe.anim = animator;
+        SwipeTrail(whole.Transform);
         swipe.PeelSound = whole.AddComponent(new Platform.Audio.AudioSource { Clip = PeelClip.Value });
         return whole;
+    }
+
+    /// <summary>How far in front of the camera the swipe mark is drawn: well before the face in every view.</summary>
+    public const float TrailDepth = 0.5f;
+
+    /// <summary>A thin light stroke where the finger last swiped, a little comet that fades behind it.</summary>
+    private static void SwipeTrail(Transform mask)
+    {
+        var trail = new SceneObject("Swipe Trail", mask);
+        var line = trail.AddComponent(new LineRenderer { StartWidth = 0.005f, EndWidth = 0.002f });
+        trail.AddComponent(new SwipeDrawer { zOffset = TrailDepth });
+        trail.AddComponent(new SwipeTrailFade { Line = line });
     }
 }

@@ -3,6 +3,7 @@ using Barbershop.Core.Gameplay;
 using Barbershop.Core.Look.HairField;
 using Barbershop.Core.Look;
 using Barbershop.Data.Levels;
+using Barbershop.Haircut.Look;
 using Barbershop.Haircut.Strands;
 using Barbershop.Haircut.Summary;
 using Barbershop.Haircut.Tools;
@@ -27,6 +28,13 @@ public sealed class HairModel : SceneComponent
     public const int FoamBlobs = 260;
     public const int BrowStrandsPerSide = 46;
     public const int StraysPerSide = TargetLook.DefaultStraysPerSide;
+    public const float BeardPieceRadius = 0.02f;
+
+    /// <summary>The parts of the work a piece belongs to (see <see cref="Summary_Calculator.Part_Pos_Total"/>).</summary>
+    public const int HairPart = 0, BrowPart = 1, FoamPart = 2;
+
+    /// <summary>On a bearded customer the chin and jaw below this elevation are beard, not skin to lather.</summary>
+    public const float BeardlessFoamBelow = -28f;
 
     public StrandBatch? Hair;
     public StrandBatch? Foam;
@@ -77,7 +85,23 @@ public sealed class HairModel : SceneComponent
         model.Clippings = HairClippings.Create(root.Engine, strandColor, seed: 4049 + level.Index, landingMask: GameplayLayers.LandingMask);
         if (dye is not null && model.Clippings.Batch is { } bits) bits.Material = dye;
 
+        var highlights = StrandHighlight.Create(hair);
+        // Pieces are grown in strand order into small unsorted bundles, and the sorter then puts each into its
+        // group by its own mark; small bundles keep the moves cheap on a head of 20,000 pieces.
         var summary = Summary_Calculator.Instance(engine);
+        var unsorted = new SceneObject("Unsorted", root.Transform);
+        SceneObject? bundle = null;
+        int inBundle = 0;
+        SceneObject NextSlot()
+        {
+            if (bundle is null || inBundle == PiecesPerBundle)
+            {
+                bundle = new SceneObject("Bundle", unsorted.Transform);
+                inBundle = 0;
+            }
+            inBundle++;
+            return bundle;
+        }
         StrandItem? inner = null;
         int lastStrand = -1;
         foreach (var piece in drawn)
@@ -86,15 +110,21 @@ public sealed class HairModel : SceneComponent
             var strand = strands[piece.Strand];
             if (!Cuttable(plan, strand.Kind)) continue;
             bool isWanted = level.Target.IsWanted(piece.Shape);
-            var item = AddPiece(isWanted ? wanted : unwanted, piece, strand, isWanted, hair, model.Clippings, summary);
+            var item = AddPiece(NextSlot(), piece, strand, isWanted, hair, model.Clippings, summary);
+            item.Highlights = highlights;
             if (inner is not null) inner.Outer = item;
             inner = item;
         }
+        if (plan.Foam) model.Foam = AddFoam(root.Transform, NextSlot, random, summary, bearded: style.BeardStrands > 0);
 
-        if (plan.Foam) model.Foam = AddFoam(root.Transform, wanted, random, summary);
+        var sorter = unsorted.AddComponent(new Manage_Childs { To_Cut = wanted.Transform, Dont_Cut = unwanted.Transform });
+        sorter.DoSomething();
+        SceneObject.Destroy(unsorted);
         OnHairLayer(root.Transform);
         return root;
     }
+
+    private const int PiecesPerBundle = 128;
 
     // The cut hair lies in the world, outside the head: it goes with the model.
     protected override void OnDestroyed()
@@ -127,10 +157,13 @@ public sealed class HairModel : SceneComponent
         var sphere = o.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         float length = Vector3.Distance(piece.From, piece.To);
-        sphere.Radius = brow ? 0.035f : MathF.Max(0.03f, length * 0.42f);
+        // A brow hair is taken only where the tweezers' tips are, so a stray can be picked beside the arch; a beard
+        // piece only when the trimmer's edge reaches its height off the skin.
+        sphere.Radius = brow ? 0.022f : strand.Kind == StrandKind.Beard ? BeardPieceRadius : MathF.Max(0.03f, length * 0.42f);
         var counter = o.AddComponent<Hair_Collider>();
         counter.isPositive = isWanted;
         counter.Eyebrow = brow && strand.Stray;
+        counter.Part = brow ? BrowPart : HairPart;
         counter.Manager = summary;
         var item = o.AddComponent<StrandItem>();
         item.Batch = batch;
@@ -139,12 +172,16 @@ public sealed class HairModel : SceneComponent
         return item;
     }
 
-    /// <summary>Soft white blobs of foam over cheeks, chin, nose and forehead, each one piece to wipe away.</summary>
-    private static StrandBatch AddFoam(Transform root, SceneObject wanted, RandomService random, Summary_Calculator? summary)
+    /// <summary>
+    /// Soft white blobs of foam over cheeks, chin, nose and forehead, each one piece to wipe away; on a bearded
+    /// customer only the bare skin is lathered, since foam inside the beard would lie where no one sees it.
+    /// </summary>
+    private static StrandBatch AddFoam(Transform root, Func<SceneObject> slot, RandomService random, Summary_Calculator? summary, bool bearded)
     {
         var o = new SceneObject("Foam", root);
         var batch = o.AddComponent(new StrandBatch(MeshShapes.Sphere(0.5f, 8, 6)));
         batch.Material = LookKit.Lit("FoamMaterial", Color.White);
+        var highlights = StrandHighlight.Create(batch, pool: 64);
         batch.TipLightening = 0f;
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (int i = 0; i < FoamBlobs; i++)
@@ -156,7 +193,7 @@ public sealed class HairModel : SceneComponent
             float el = -18f + r * MathF.Sin(phi) * 40f;
             bool eye = MathF.Abs(MathF.Abs(az) - 25f) < 11f && MathF.Abs(el - 7f) < 8f;
             bool mouth = MathF.Abs(az) < 16f && MathF.Abs(el + 34f) < 5f;
-            if (eye || mouth) continue;
+            if (eye || mouth || (bearded && (HeadShape.IsBeard(az, el) || el < BeardlessFoamBelow))) continue;
             var at = FaceMeshes.Surface(az, el);
             var normal = FaceMeshes.SurfaceNormal(az, el);
             float size = random.Range(0.1f, 0.16f);
@@ -164,18 +201,20 @@ public sealed class HairModel : SceneComponent
             int item = batch.Add(Matrix4x4.CreateScale(size, size * 0.7f, size) * Matrix4x4.CreateTranslation(centre),
                 Color.Lerp(Color.White, Color.FromHex("#DDEBF5"), random.Range(0f, 0.6f)));
 
-            var blob = new SceneObject("Foam", wanted.Transform) { Tag = GameplayLayers.FoamTag, Layer = GameplayLayers.Hair };
+            var blob = new SceneObject("Foam", slot().Transform) { Tag = GameplayLayers.FoamTag, Layer = GameplayLayers.Hair };
             blob.Transform.LocalPosition = centre;
             var sphere = blob.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;
             sphere.Radius = size * 0.55f;
             var counter = blob.AddComponent<Hair_Collider>();
             counter.isPositive = true;
+            counter.Part = FoamPart;
             counter.Manager = summary;
             var link = blob.AddComponent<StrandItem>();
             link.Batch = batch;
             link.Item = item;
             link.Clippings = null;
+            link.Highlights = highlights;
         }
         return batch;
     }

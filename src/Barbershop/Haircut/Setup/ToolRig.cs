@@ -30,8 +30,9 @@ public static class ToolRig
     {
         LevelTask.Clipper => (new Vector3(0, 0, 0.014f), new Vector3(0.085f, 0.03f, 0.04f)),
         LevelTask.Scissors => (new Vector3(0, 0, 0.045f), new Vector3(0.05f, 0.026f, 0.08f)),
-        LevelTask.Beard => (new Vector3(0, 0, 0.03f), new Vector3(0.08f, 0.03f, 0.03f)),
-        LevelTask.Eyebrow => (new Vector3(0, 0, 0.006f), new Vector3(0.022f, 0.022f, 0.022f)),
+        // The trimmer's guard holds its edge off the skin: it takes a beard's outer part and leaves the rest.
+        LevelTask.Beard => (new Vector3(0, 0, 0.053f), new Vector3(0.08f, 0.03f, 0.04f)),
+        LevelTask.Eyebrow => (new Vector3(0, 0, 0.006f), new Vector3(0.014f, 0.014f, 0.02f)),
         LevelTask.Mask => (new Vector3(0, 0, 0.005f), new Vector3(0.06f, 0.06f, 0.04f)),
         LevelTask.Wash => (new Vector3(0, 0, 0.01f), new Vector3(0.11f, 0.08f, 0.06f)),
         _ => (Vector3.Zero, new Vector3(0.05f)),
@@ -110,6 +111,7 @@ public static class ToolRig
         var cuts = new SceneObject("Cut Sound", prop.Transform).AddComponent<AudioSource>();
         cuts.Volume = 0.7f;
         drag.CutSound = cuts;
+        prop.AddComponent<CutPreview>().Tool = drag;
         return new Built(drag, models, cutters, tasks);
     }
 

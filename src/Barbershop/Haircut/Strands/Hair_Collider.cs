@@ -15,6 +15,9 @@ public sealed class Hair_Collider : SceneComponent
     public bool Face_Mask;
     public bool Eyebrow;
 
+    /// <summary>Which part of the work this piece is (0 hair and beard, 1 brows, 2 foam); each part weighs the same.</summary>
+    public int Part;
+
     public Summary_Calculator? Manager;
 
     /// <summary>Mask patches: the pop played when the patch is applied.</summary>
@@ -39,8 +42,8 @@ public sealed class Hair_Collider : SceneComponent
         if (Face_Mask || Eyebrow) return;
         var manager = Manager;
         if (manager is null || !Alive(manager)) return;
-        if (isPositive) manager.Positive_Cut();
-        else manager.Negative_Cut();
+        if (isPositive) manager.Positive_Cut(Part);
+        else manager.Negative_Cut(Part);
     }
 
     /// <summary>True once this mask patch has been applied.</summary>

@@ -18,9 +18,34 @@ public sealed class StrandItem : SceneComponent
     /// <summary>Where falling clippings of this piece come from.</summary>
     public HairClippings? Clippings;
 
+    /// <summary>What lights this piece up while a tool hovers over it.</summary>
+    public StrandHighlight? Highlights;
+
+    /// <summary>The piece's glowing copy in <see cref="Highlights"/>, or -1 while it is not lit.</summary>
+    public int HighlightSlot = -1;
+
+    /// <summary>The last hover pass that found this piece under the tool.</summary>
+    public int HoverPass;
+
+    public bool Lit => HighlightSlot >= 0;
+
     protected override void OnEnable() => Show(true);
 
-    protected override void OnDisable() => Show(false);
+    protected override void OnDisable()
+    {
+        Dim();
+        Show(false);
+    }
+
+    /// <summary>Lights the piece up; false when it cannot be (no highlight pool, or the pool is used up).</summary>
+    public bool Light() => Highlights is not null && Alive(Highlights) && Highlights.Light(this);
+
+    public void Dim()
+    {
+        if (HighlightSlot < 0) return;
+        if (Highlights is not null && Alive(Highlights)) Highlights.Dim(this);
+        else HighlightSlot = -1;
+    }
 
     private void Show(bool visible)
     {

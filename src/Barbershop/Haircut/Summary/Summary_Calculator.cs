@@ -114,16 +114,50 @@ public sealed class Summary_Calculator : SceneComponent
         TweenRunner.Of(Engine).Restart(FinishButtonTween);
     }
 
-    public void Positive_Cut()
+    public void Positive_Cut() => Positive_Cut(0);
+
+    public void Negative_Cut() => Negative_Cut(0);
+
+    /// <summary>A wanted piece of part <paramref name="part"/> (see <see cref="Part_Pos_Total"/>) was cut.</summary>
+    public void Positive_Cut(int part)
     {
         Positive_Count += 1;
         Pos_Progress = Positive_Count / Total_Pos_Colliders * 100f;
+        if ((uint)part < PartCount) Part_Pos_Count[part] += 1;
     }
 
-    public void Negative_Cut()
+    public void Negative_Cut(int part)
     {
         Negative_Count += 1;
         Neg_Progress = Negative_Count / Total_Neg_Colliders * 100f;
+        if ((uint)part < PartCount) Part_Neg_Count[part] += 1;
+    }
+
+    /// <summary>Parts of a level's work that weigh the same whatever their piece counts: hair and beard, brows, foam.</summary>
+    public const int PartCount = 3;
+
+    /// <summary>Wanted and unwanted pieces of each part, counted at the start from the strand groups.</summary>
+    public readonly float[] Part_Pos_Total = new float[PartCount], Part_Neg_Total = new float[PartCount];
+
+    public readonly float[] Part_Pos_Count = new float[PartCount], Part_Neg_Count = new float[PartCount];
+
+    /// <summary>
+    /// The strands' figure, wanted share minus unwanted share. With pieces of more than one part (a beard and its
+    /// brows, the foam and the beard) each part's figure counts the same, so a few strays weigh as much as a
+    /// thousand beard hairs and neither task carries the other.
+    /// </summary>
+    private float StrandFigure()
+    {
+        int parts = 0;
+        float sum = 0f;
+        for (int i = 0; i < PartCount; i++)
+        {
+            if (Part_Pos_Total[i] + Part_Neg_Total[i] <= 0f) continue;
+            parts++;
+            if (Part_Pos_Total[i] > 0f) sum += Part_Pos_Count[i] / Part_Pos_Total[i] * 100f;
+            if (Part_Neg_Total[i] > 0f) sum -= Part_Neg_Count[i] / Part_Neg_Total[i] * 100f;
+        }
+        return parts > 1 ? sum / parts : Pos_Progress - Neg_Progress;
     }
 
     /// <summary>
@@ -159,7 +193,7 @@ public sealed class Summary_Calculator : SceneComponent
     public float Accuracy()
     {
         bool strands = Total_Pos_Colliders > 0 || Total_Neg_Colliders > 0;
-        float cut = Pos_Progress - Neg_Progress;
+        float cut = StrandFigure();
         if (!Mask_Task) return cut;
         return strands ? (cut + Mask_Progress) * 0.5f : Mask_Progress;
     }

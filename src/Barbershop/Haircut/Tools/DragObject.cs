@@ -241,11 +241,7 @@ public sealed class DragObject : SceneComponent
             return;
         }
 
-        Offset.Y = cam.PixelSize.Y / DivideVal;
-        // Offset's y points up the screen; screen pixels count down.
-        var aimAt = new Vector2(at.X + Offset.X, at.Y - Offset.Y);
-        var faceRay = cam.ScreenPointToRay(aimAt);
-        if (!Physics.Raycast(Engine, faceRay.Origin, faceRay.Direction, RayLength, skinLayer, out var face, hitTriggers: false))
+        if (!CastFaceRay(at, out var face))
         {
             Off_Skin_Seconds += dt;
             if (Off_Skin_Seconds < SlipGraceSeconds) return;
@@ -259,7 +255,7 @@ public sealed class DragObject : SceneComponent
 
         float k = Math.Clamp(dt * StickRate, 0f, 1f);
         Transform.Position = Vector3.Lerp(Transform.Position, face.Point, k);
-        var facing = Transform.LookRotation(-face.Normal, AnyUp(face.Normal));
+        var facing = Facing(face.Normal);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, facing, dt * StickRate);
 
         Temp_Pos = face;
@@ -310,6 +306,23 @@ public sealed class DragObject : SceneComponent
         var look = Transform.LookRotation(Vector3.Normalize(toCamera), Vector3.UnitY) * rotaion_Offset;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(dt * FloatRate, 0f, 1f));
     }
+
+    /// <summary>
+    /// The ray the tool follows on the skin, cast through a point above the pointer by screen height /
+    /// <see cref="DivideVal"/>, so the tool is drawn above the finger.
+    /// </summary>
+    public bool CastFaceRay(Vector2 pointer, out RaycastHit face)
+    {
+        face = default;
+        if (cam is null) return false;
+        Offset.Y = cam.PixelSize.Y / DivideVal;
+        // Offset's y points up the screen; screen pixels count down.
+        var ray = cam.ScreenPointToRay(new Vector2(pointer.X + Offset.X, pointer.Y - Offset.Y));
+        return Physics.Raycast(Engine, ray.Origin, ray.Direction, RayLength, skinLayer, out face, hitTriggers: false);
+    }
+
+    /// <summary>How the tool sits on skin of this normal: looking into it.</summary>
+    public static Quaternion Facing(Vector3 normal) => Transform.LookRotation(-normal, AnyUp(normal));
 
     // ---- helpers ----
 

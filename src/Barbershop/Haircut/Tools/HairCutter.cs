@@ -10,8 +10,9 @@ namespace Barbershop.Haircut.Tools;
 /// <summary>
 /// A tool's cutting edge: a trigger box that, while live, removes the strands it touches (or reveals the mask
 /// patches it brushes). An eyebrow strand is snipped: the tool holds still for a moment, then the strand drops.
+/// A piece the edge already touches when it goes live is taken too, so a tool charged on a hair takes that hair.
 /// </summary>
-public sealed class HairCutter : SceneComponent, ITriggerHandler
+public sealed class HairCutter : SceneComponent, ITriggerHandler, ITriggerStayHandler
 {
     public const string HairTag = "Hair";
     public const string FaceMaskTag = "Face_Mask";
@@ -34,7 +35,17 @@ public sealed class HairCutter : SceneComponent, ITriggerHandler
 
     private Action? _dropHair;
 
-    public void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other) => Take(other);
+
+    public void OnTriggerStay(Collider other)
+    {
+        if (!canCut) return;
+        // A patch already laid stays under the brush: nothing more to do with it.
+        if (other.Object.CompareTag(FaceMaskTag) && other.Object.GetComponent<Hair_Collider>() is { Applied: true }) return;
+        Take(other);
+    }
+
+    private void Take(Collider other)
     {
         if (!canCut) return;
         var obj = other.Object;
@@ -95,7 +106,7 @@ public sealed class HairCutter : SceneComponent, ITriggerHandler
         SetOwnCollider(true);
         if (Prop is not null) Prop.canMove = true;
         var manager = hair_Manager?.Manager ?? Summary.Summary_Calculator.Instance(Engine);
-        if (manager is not null && Alive(manager)) manager.Positive_Cut();
+        if (manager is not null && Alive(manager)) manager.Positive_Cut(hair_Manager?.Part ?? 0);
         SetPropCollider(true);
         Prop?.Play_HairParticle();
         Hair = null;

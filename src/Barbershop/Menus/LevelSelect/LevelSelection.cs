@@ -16,8 +16,8 @@ using Barbershop.Platform.UI;
 namespace Barbershop.Menus.LevelSelect;
 
 /// <summary>
-/// The level selection screen: fills the level carousel, starts the chosen level behind an interstitial and goes
-/// back to the salon.
+/// The level selection screen: starts the chosen level behind an interstitial and goes back to the salon; its
+/// carousel is filled by the <see cref="Level_Selection"/> beside it.
 /// </summary>
 public sealed class LevelSelection : SceneComponent
 {
@@ -48,13 +48,8 @@ public sealed class LevelSelection : SceneComponent
 
     protected override void OnDestroyed() => ManagerInstance<LevelSelection>.Release(this);
 
-    protected override void OnStart()
-    {
-        var cells = Example01CellDto.ForLevels(Cell_Lenght);
-        if (scrollView is not null) scrollView.UpdateData(cells);
-        else Engine.Log.Warn("LevelSelection has no scroll view to fill");
-        Static_Methods.Analytics(Engine, ScreenName);
-    }
+    // The carousel's cells come from the list builder beside it; this screen only says it is open.
+    protected override void OnStart() => Static_Methods.Analytics(Engine, ScreenName);
 
     public void Level_Selected(int level)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barbershop.Ads.Placements;
 using Barbershop.Ads.Setup;
+using Barbershop.Menus.Shop;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
@@ -23,17 +24,29 @@ public static class AdPlacements
         engine.Scenes.SceneActivated += scene =>
         {
             if (!AdObjects.Enabled(engine)) return;
+            ShopPanel(engine);
             if (string.Equals(scene.Name, GameScenes.MainMenu, StringComparison.OrdinalIgnoreCase)) return;
             if (string.Equals(scene.Name, GameScenes.Gameplay, StringComparison.OrdinalIgnoreCase)) return;
             new SceneObject("No Banner Here", engine).AddComponent<Banner_Handler>();
         };
     }
 
+    /// <summary>
+    /// The shop's extra panels are where a native offer would sit; none is shown on the desktop, so their handler
+    /// is a quiet one. The shop lives across scenes: it gets its handler once.
+    /// </summary>
+    public static void ShopPanel(Engine engine)
+    {
+        var panels = Shop_Manager.Instance(engine)?.Native_Inapp_Panels;
+        if (panels is null || panels.IsDestroyed || panels.GetComponent<Native_InApp_Handler>() is not null) return;
+        panels.AddComponent<Native_InApp_Handler>();
+    }
+
     public static void MainMenu(Engine engine, SceneObject root, SceneObject settingsPanel)
     {
         if (!AdObjects.Enabled(engine)) return;
         CountdownOffer.Build(engine, root, new Vector2(1, 1), new Vector2(-48, -50));
-        if (settingsPanel.Transform.FindDeep("Card")?.Object is { } card) AdSettingsRow.Build(engine, card, 396);
+        if (settingsPanel.Transform.FindDeep("Card")?.Object is { } card) AdSettingsRow.Build(engine, card, 346);
         // The settings card covers the top of the window; the banner would sit on its title.
         settingsPanel.AddComponent<HideBanner>();
     }

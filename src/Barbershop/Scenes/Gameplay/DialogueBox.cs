@@ -23,6 +23,8 @@ public static class DialogueBox
     public static Parts Build(Engine engine, DialogueManager manager)
     {
         var canvas = UiFactory.Canvas(engine, "Dialogue Canvas", sortOrder: SortOrder);
+        // A portrait window keeps the box readable: it scales by the shorter side, as the HUD does.
+        canvas.Scaling = CanvasScaling.ShorterSide;
         var root = canvas.Object;
 
         // A press anywhere on the screen goes on, as the box itself does.

@@ -29,8 +29,8 @@ public static class GameplayCustomer
         var skull = parts.Head.Transform.Find("Skull")!.Object;
         skull.Tag = Haircut.Tools.DragObject.FaceTag;
         skull.Layer = GameplayLayers.Skin;
-        var mesh = skull.GetComponent<MeshRenderer>()!.Mesh!;
-        skull.AddComponent<MeshCollider>().SetTriangles(mesh.Vertices, mesh.Triangles, mesh.Uvs);
+        // The tools' face ray needs the skull's own shape to land on.
+        skull.AddComponent<GenerateColliders>().GanerateColliders();
         parts.Head.Tag = "Untagged";
 
         manager.Customer = parts.Root;

@@ -9,6 +9,7 @@ using Barbershop.Haircut.Hud;
 using Barbershop.Haircut.Look;
 using Barbershop.Haircut.Picture;
 using Barbershop.Haircut.Setup;
+using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
@@ -16,6 +17,7 @@ using Barbershop.Platform.UI;
 using Barbershop.Scenes.FreeStyle;
 using Barbershop.Scenes.Salon;
 using Barbershop.Services.Haptics;
+using Barbershop.Story.Triggers;
 
 namespace Barbershop.Scenes.Gameplay;
 
@@ -95,7 +97,9 @@ public static class GameplayScene
             camera.cam!.Enabled = false;
         }
 
-        var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3]);
+        // The beard's own focus: the jaw and chin in the middle of the view, so the trimmer reaches the whole beard.
+        var beardFocus = Core.Look.LookKit.Group("Focus_Beard", customer.Root.Transform, Core.Look.CustomerModel.HeadCentre + new System.Numerics.Vector3(0, -0.15f, 0.2f));
+        var focus = new LevelActivities.CustomerFocus(customer.FocusPoints[2], customer.FocusPoints[3], beardFocus.Transform);
         var context = new LevelActivities.Context(manager, hud, camera, tool, overlay, focus) { Look = level.Target };
         if (free is not null)
         {
@@ -108,7 +112,8 @@ public static class GameplayScene
             return;
         }
         LevelActivities.Build(context, current);
-        var story = camera.cam is null ? null : LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current));
+        if (tool is not null) PutAwayAtEnd(engine, current, tool.Prop, room.Root);
+        var story = camera.cam is null ? null : LevelStory.Build(engine, current, customer, camera.cam, hud, LevelActivities.ActivityOf(engine, current), tool?.Prop.Transform, dye);
 
         // The skip button also completes the level's activity; finishing ends it as a pass or a fail.
         hud.SkipButton.OnClick.Add(() => ActivityManager.Instance(engine)?.CurrentActivityComplete(), "CurrentActivityComplete");
@@ -120,7 +125,41 @@ public static class GameplayScene
         LevelActivities.AfterStart(engine, current, photo.Take_Before_Photo);
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
+        FinishHintHoldsSkip(engine, hud);
         if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera, Story = story });
+    }
+
+    /// <summary>Where the tool lies on the counter once the level is over, and how fast it gets there.</summary>
+    public static readonly Vector3 ToolSpotOnCounter = new(0.55f, 0.1f, 0.05f);
+    public const float PutAwaySpeed = 3f;
+
+    /// <summary>The level over, the barber's tool glides off the face onto the counter and lies down there.</summary>
+    private static void PutAwayAtEnd(Engine engine, int current, Haircut.Tools.DragObject tool, SceneObject room)
+    {
+        var counter = room.Transform.FindDeep("Counter");
+        if (counter is null) return;
+        var spot = new SceneObject("Tool Spot", engine);
+        spot.Transform.Position = counter.Position + ToolSpotOnCounter;
+        var glide = spot.AddComponent(new Lerping
+        {
+            Target = spot.Transform,
+            Hair = tool.Transform,
+            Speed = PutAwaySpeed,
+            rotaion_Offset = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2 + 0.3f, 0f, MathF.PI / 2),
+        });
+        glide.Enabled = false;
+        var activity = LevelActivities.ActivityOf(engine, current);
+        activity?.OnComplete.Add(() => glide.Enabled = true, "Put the tool away");
+        activity?.OnFailed.Add(() => glide.Enabled = true, "Put the tool away");
+    }
+
+    /// <summary>While the hint points at the finish button, skipping (and its advert) is not on offer.</summary>
+    private static void FinishHintHoldsSkip(Engine engine, HudParts hud)
+    {
+        var tutorial = new SceneObject("Tutorial Buttons", engine).AddComponent(new ToturialManager { buttons = { hud.SkipButton } });
+        var watch = hud.FinishHint.AddComponent<EventTriggers>();
+        watch.OnEnableEvent!.Add(() => tutorial.CheckInteractable(false), "CheckInteractable false");
+        watch.OnDisableEvents!.Add(() => tutorial.CheckInteractable(true), "CheckInteractable true");
     }
 
     /// <summary>Puts every object under <paramref name="t"/> still on the default layer on <paramref name="layer"/>.</summary>

@@ -26,7 +26,7 @@ public static class LevelActivities
     }
 
     /// <summary>The customer's focus points the tasks look at.</summary>
-    public sealed record CustomerFocus(Platform.Objects.Transform Face, Platform.Objects.Transform Brows);
+    public sealed record CustomerFocus(Platform.Objects.Transform Face, Platform.Objects.Transform Brows, Platform.Objects.Transform? Beard = null);
 
     /// <summary>Adds a call to the current level's start list, after the calls of the level itself.</summary>
     public static void AfterStart(Platform.Hosting.Engine engine, int currentLevel, Action call) =>
@@ -117,7 +117,7 @@ public static class LevelActivities
 
     /// <summary>
     /// Frames the camera for <paramref name="task"/>: the hair from where the work is (the crown from above, a
-    /// side, the back, the fringe from the front), brows and face up close.
+    /// side, the back, the fringe from the front), brows and face up close, the beard centred on the jaw.
     /// </summary>
     public static void Frame(Context c, LevelTask task, TargetLook? look = null)
     {
@@ -131,6 +131,11 @@ public static class LevelActivities
                 break;
             case LevelTask.Eyebrow:
                 c.Camera.Eyebrow_Cam();
+                break;
+            case LevelTask.Beard:
+                c.Camera.Mask_Peeling();
+                if (c.Focus.Beard is { } beard) c.Camera.ChangeCameraTarget(beard);
+                c.Camera.Look_From(0f, BeardTilt);
                 break;
             default:
                 // The whole face, for the mask, the foam and the beard.
@@ -160,6 +165,9 @@ public static class LevelActivities
         if (t.Contains("back", StringComparison.Ordinal)) return (180f, 8f);
         return (0f, 14f);
     }
+
+    /// <summary>Nearly level with the jaw, so the beard's lower edge shows above the cape.</summary>
+    public const float BeardTilt = 4f;
 
     /// <summary>Looking down on the crown from the front.</summary>
     public const float CrownTilt = 46f;

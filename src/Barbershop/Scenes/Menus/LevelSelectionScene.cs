@@ -58,6 +58,7 @@ public static class LevelSelectionScene
         scrollView.Carousel = carousel;
         var pictures = LevelPictures.All.Cast<Texture2D?>().ToArray();
         carousel.CellFactory = parent => BuildCell(parent, scrollView, pictures);
+        strip.AddComponent(new Level_Selection { scrollView = scrollView, Cell_Lenght = LevelTable.Count });
 
         var controller = new SceneObject("LevelSelection", root.Transform);
         var selection = controller.AddComponent(new LevelSelection

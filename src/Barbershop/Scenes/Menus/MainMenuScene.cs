@@ -192,7 +192,9 @@ public static class MainMenuScene
     private static (SceneObject Settings, UiImage?[] Sounds, SceneObject Graphics, SceneObject Language) BuildSettings(
         SceneObject parent, Main_Menu_Manager menu, SceneObject fakeLoading, Engine engine)
     {
-        var size = new Vector2(1180, 860);
+        var size = new Vector2(1180, 960);
+        // Rows sit by their offsets from the card's middle; the card is taller than its first rows need, for the privacy row at the foot.
+        const float lift = -50;
         var overlay = MenuLook.Card(parent, "Settings Panel", "Settings", size, out var card);
         MenuLook.CloseButton(card, size).OnClick.Add(() => { menu.OnClickSound(); overlay.SetActive(false); }, "Close Settings");
 
@@ -206,7 +208,7 @@ public static class MainMenuScene
         const float col1 = 20, col2 = 240, col3 = 460;
         for (int i = 0; i < channels.Length; i++)
         {
-            float y = -250 + i * 95;
+            float y = -250 + i * 95 + lift;
             RowLabel(card, channels[i].Term, y);
             var on = MenuLook.Pill(card, channels[i].Term + " On", "Menu_On", SwitchOn, new Vector2(200, 88), new Vector2(col2, y), 42);
             var off = MenuLook.Pill(card, channels[i].Term + " Off", "Menu_Off", SwitchOff, new Vector2(200, 88), new Vector2(col3, y), 42);
@@ -221,10 +223,10 @@ public static class MainMenuScene
 
         var divider = UiFactory.Image(card, "Divider", MenuLook.CardEdge, 3);
         // The story's switch is the fourth row of switches.
-        StorySettingsRow.Build(card, -250 + channels.Length * 95, col2, col3, RowLabel);
-        divider.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(size.X - 140, 5), new Vector2(0, 98));
+        StorySettingsRow.Build(card, -250 + channels.Length * 95 + lift, col2, col3, RowLabel);
+        divider.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(size.X - 140, 5), new Vector2(0, 98 + lift));
 
-        RowLabel(card, "Graphics", 172);
+        RowLabel(card, "Graphics", 172 + lift);
         var graphics = new SceneObject("Graphics_Settings_Btns", card.Transform);
         RectLayout.Of(graphics).Stretch();
         string[] levels = { "Graphics_Low", "Graphics_Medium", "Graphics_High" };
@@ -232,14 +234,15 @@ public static class MainMenuScene
         for (int i = 0; i < levels.Length; i++)
         {
             int index = i;
-            var b = MenuLook.Pill(graphics, levels[i], levels[i], UiPalette.TealDark, new Vector2(200, 88), new Vector2(columns[i], 172), 40);
+            var b = MenuLook.Pill(graphics, levels[i], levels[i], UiPalette.TealDark, new Vector2(200, 88), new Vector2(columns[i], 172 + lift), 40);
             MenuLook.LabelOf(b).Color = GraphicsLabel;
             b.OnClick.Add(() => menu.Select_Graphics_Settings(index), "Select_Graphics_Settings " + i);
         }
 
-        var language = MenuLook.Pill(card, "Language Button", "Language", UiPalette.Amber, new Vector2(480, 104), new Vector2(-270, 305), 46);
-        var privacy = MenuLook.Pill(card, "Privacy Button", "Privacy_Policy", MenuLook.Muted, new Vector2(480, 104), new Vector2(270, 305), 40);
+        var language = MenuLook.Pill(card, "Language Button", "Language", UiPalette.Amber, new Vector2(480, 104), new Vector2(-270, 305 + lift), 46);
+        var privacy = MenuLook.Pill(card, "Privacy Button", "Privacy_Policy", MenuLook.Muted, new Vector2(480, 104), new Vector2(270, 305 + lift), 40);
         privacy.OnClick.Add(menu.Privacy_policy, nameof(Main_Menu_Manager.Privacy_policy));
+        AnalyticsSettingsRow.Build(engine, card, AnalyticsSettingsRow.RowY);
 
         var languagePanel = BuildLanguagePanel(parent, menu, fakeLoading, overlay);
         language.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));

@@ -67,7 +67,7 @@ public static class SalonScene
         var fade = MenuLook.FadeCover(engine);
         _ = fade;
         var loadingPanel = MenuLook.LoadingPanel(engine, out _, out var percent);
-        flow.AddComponent(new Loading { loading = loadingPanel, loadingText = percent });
+        var loading = flow.AddComponent(new Loading { loading = loadingPanel, loadingText = percent });
         flow.AddComponent<AppSettings>();
 
         var ui = UiFactory.Canvas(engine, "Salon Canvas", sortOrder: 5);
@@ -206,7 +206,7 @@ public static class SalonScene
         flow.AddComponent(new SalonVisitOpener { Spots = handlers, Items = itemButtons.Select(l => l.ToList()).ToList() });
         flow.SetActive(true);
         _ = audio;
-        SalonWalk.Build(engine, brain, overviewUi, spotButtons, whatsNew, notEnough);
+        SalonWalk.Build(engine, brain, overviewUi, spotButtons, loading, whatsNew, notEnough, loadingPanel);
         return new Parts(manager, parent, spotButtons, itemButtons, play, previewBack, tutorial, whatsNew);
     }
 

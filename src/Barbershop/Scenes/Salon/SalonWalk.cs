@@ -11,6 +11,8 @@ using Barbershop.Platform.Physics;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Rendering.VirtualCameras;
 using Barbershop.Platform.UI;
+using Barbershop.Core.SceneFlow;
+using Barbershop.Scenes.Street;
 using Barbershop.Story.Triggers;
 
 namespace Barbershop.Scenes.Salon;
@@ -26,6 +28,9 @@ public static class SalonWalk
     public const int FollowPriority = 12;
     public static readonly Vector3 Start = new(0.9f, 0, 2.5f);
 
+    /// <summary>Where the barber stands when he comes in from the street, just inside the door, facing the room.</summary>
+    public static readonly Vector3 Indoors = new(ShopDoor.X, 0, RoomBuilder.Front - 1.15f);
+
     /// <summary>Where the barber stands to open each spot, in the catalogue's order (chair, sticker, sofa, rug, wallpaper, fan, lamp, table).</summary>
     public static readonly Vector3[] StandPoints =
     {
@@ -39,14 +44,15 @@ public static class SalonWalk
     public static readonly Vector3 WaitingAt = new(-3.2f, 0, 1.55f);
     public const float WaitingHeading = 90f;
 
-    public sealed record Parts(WalkingCharacter Barber, FreeLookRig Rig, CameraManager Cameras, IReadOnlyList<TriggerEvents> Markers, ActingCharacter Waiting);
+    public sealed record Parts(WalkingCharacter Barber, FreeLookRig Rig, CameraManager Cameras, IReadOnlyList<TriggerEvents> Markers, ActingCharacter Waiting, ShopDoorway Door);
 
-    public static Parts Build(Engine engine, CameraBlender brain, SceneObject overviewUi, IReadOnlyList<UiButton> spotButtons, params SceneObject[] blockers)
+    public static Parts Build(Engine engine, CameraBlender brain, SceneObject overviewUi, IReadOnlyList<UiButton> spotButtons, Loading? loading, params SceneObject[] blockers)
     {
         var world = new SceneObject("Salon Walk", engine);
         Solids(world.Transform);
 
-        var barber = CharacterBuilder.Barber(engine, Start, 0f, brain.Transform);
+        bool fromStreet = DoorArrival.Of(engine).Take();
+        var barber = CharacterBuilder.Barber(engine, fromStreet ? Indoors : Start, 0f, brain.Transform);
         var rig = new SceneObject("Barber Camera", engine).AddComponent(new FreeLookRig
         {
             Follow = barber.Figure.Root.Transform,
@@ -92,6 +98,21 @@ public static class SalonWalk
             markers.Add(trigger);
         }
 
+        // The front door out to the street, with its own marker on the mat.
+        ShopDoor.Inside(world.Transform);
+        var door = world.AddComponent(new ShopDoorway { Destination = GameScenes.Street, Controller = barber.Input, Loading = loading });
+        var doorSpot = new SceneObject("Walk Door", world.Transform);
+        doorSpot.Transform.Position = new Vector3(ShopDoor.X, 0, RoomBuilder.Front - 0.45f);
+        LookKit.Part(doorSpot.Transform, "Ring", MeshShapes.Torus(MarkerSize * 0.42f, 0.025f, 32, 6), ring, new Vector3(0, 0.02f, 0), null, new Vector3(1, 0.25f, 1));
+        var doorVolume = new SceneObject("Volume", doorSpot.Transform);
+        doorVolume.Transform.LocalPosition = new Vector3(0, 0.9f, 0.15f);
+        doorVolume.AddComponent(new BoxCollider { Size = new Vector3(ShopDoor.Width, 1.8f, 0.6f), IsTrigger = true });
+        var doorTrigger = doorVolume.AddComponent(new TriggerEvents());
+        doorTrigger.OnTriggerEnterEvent!.Add(() =>
+        {
+            if (gate.Open) door.Pass();
+        }, "Out to the street");
+
         var waiting = NextCustomer(engine, world.Transform, brain.Transform, barber);
 
         if (engine.Options.Mobile)
@@ -99,7 +120,7 @@ public static class SalonWalk
             var canvas = UiFactory.Canvas(engine, "Salon Walk Controls", sortOrder: 6);
             barber.Input.Stick = OnScreenStick.Build(canvas, "Jump", lift: 250f);
         }
-        return new Parts(barber, rig, cameras, markers, waiting);
+        return new Parts(barber, rig, cameras, markers, waiting, door);
     }
 
     /// <summary>The customer of the level to play next waits on the bench: sits, grows restless, stands up to talk, sits down again.</summary>

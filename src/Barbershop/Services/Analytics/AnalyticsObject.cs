@@ -3,7 +3,10 @@ using Barbershop.Platform.Objects;
 
 namespace Barbershop.Services.Analytics;
 
-/// <summary>The analytics channel, made once and kept across scenes so every screen's events reach it.</summary>
+/// <summary>
+/// The analytics channel with its reporters, made once and kept across scenes so every screen's strings,
+/// the ad layer's and the cross-promotion's screen views reach them.
+/// </summary>
 public static class AnalyticsObject
 {
     public static DOAnalytics KeepOneAlive(Engine engine)
@@ -11,6 +14,8 @@ public static class AnalyticsObject
         if (DOAnalytics.Instance(engine) is { } live) return live;
         var obj = new SceneObject("DOAnalytics", engine);
         obj.KeepAcrossScenes();
+        obj.AddComponent<GoogleAnalytics>();
+        obj.AddComponent<GoogleAnalytics_Android>();
         return obj.AddComponent<DOAnalytics>();
     }
 }

@@ -3,6 +3,7 @@ using Barbershop.Core.Gameplay;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Logging;
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Sdk;
 using Barbershop.Services.Analytics;
 
 namespace Barbershop.Tests.Core.Gameplay;
@@ -35,10 +36,10 @@ public class StaticMethodsTests
     {
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         new SceneObject("Ads", e).AddComponent<AddsCalling>();
-        new SceneObject("Analytics", e).AddComponent<DOAnalytics>();
+        AnalyticsObject.KeepOneAlive(e);
         CallAll(e);
         Assert.True(e.Log.Contains("AddsCalling.ShowAds", LogLevel.Debug));
         Assert.True(e.Log.Contains("AddsCalling.ShowRewardedAds", LogLevel.Debug));
-        Assert.True(e.Log.Contains("DOAnalytics.LogScreen Level Started = 0", LogLevel.Debug));
+        Assert.Contains("Level_Started___0", EventAnalytics.Of(e).Recorded);
     }
 }

@@ -7,6 +7,7 @@ using Barbershop.Core.Seams;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Logging;
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Sdk;
 using Barbershop.Platform.Tweening;
 using Barbershop.Platform.UI;
 using Barbershop.Services.Analytics;
@@ -36,7 +37,7 @@ public class UIManagerTests
         data.SaveAndLoad();
         new SceneObject("GameManager", e).AddComponent<GameManager>();
         new SceneObject("Ads", e).AddComponent<AddsCalling>();
-        new SceneObject("Analytics", e).AddComponent<DOAnalytics>();
+        AnalyticsObject.KeepOneAlive(e);
         var canvas = UiFactory.Canvas(e, "Hud");
         var twoX = new SceneObject("TwoX", canvas.Transform);
         twoX.SetActive(false);
@@ -53,7 +54,7 @@ public class UIManagerTests
         return new Hud { Data = data, Manager = manager, TwoX = twoX, Loading = loading, LoadingText = loadingText, Cash = cashText, CashEarned = earned };
     }
 
-    private static bool Analytics(Engine e, string screen) => e.Log.Contains("DOAnalytics.LogScreen " + screen, LogLevel.Debug);
+    private static bool Analytics(Engine e, string screen) => EventAnalytics.Of(e).Recorded.Contains(DOAnalytics.Filter(screen));
 
     [Fact]
     public void Start_shows_the_cash_and_reports_the_level()

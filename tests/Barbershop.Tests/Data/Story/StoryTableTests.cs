@@ -13,10 +13,13 @@ public class StoryTableTests
         Assert.Equal(LevelTable.Count, StoryTable.All.Count);
         using var e = new Engine(new EngineOptions { LogToConsole = false });
         var table = GameText.For(e).Table;
+        // The arrival's skip button and the walk's hint belong to every story.
+        string[] shared = { "Story_Skip_Cutscene", "Story_Walk_Hint", "Story_Skip", "Story_Continue" };
         foreach (var story in StoryTable.All)
         {
             Assert.NotEmpty(story.LineTerms);
-            foreach (var term in story.Terms())
+            Assert.True(Enum.IsDefined(story.Arrival));
+            foreach (var term in story.Terms().Concat(shared))
                 for (int i = 0; i < table.Languages.Count; i++)
                     Assert.False(string.IsNullOrWhiteSpace(table.Find(term, i)), $"level {story.Index}: {term} has no {table.Languages[i].Name} text");
         }
@@ -37,9 +40,9 @@ public class StoryTableTests
     }
 
     [Theory]
-    [InlineData("index\tname\tmood\tlines\tglad\tsorry\n1\tN\tTired\tA\tG\tS\n", "out of order")]
-    [InlineData("index\tname\tmood\tlines\tglad\tsorry\n0\tN\tSleepy\tA\tG\tS\n", "Sleepy")]
-    [InlineData("index\tname\tmood\tlines\tglad\tsorry\n0\tN\tTired\tA\tG\n", "cells")]
+    [InlineData("index\tname\tmood\tarrival\tlines\tglad\tsorry\n1\tN\tTired\tStroll\tA\tG\tS\n", "out of order")]
+    [InlineData("index\tname\tmood\tarrival\tlines\tglad\tsorry\n0\tN\tSleepy\tStroll\tA\tG\tS\n", "Sleepy")]
+    [InlineData("index\tname\tmood\tarrival\tlines\tglad\tsorry\n0\tN\tTired\tStroll\tA\tG\n", "cells")]
     public void A_damaged_table_names_its_line_and_fault(string text, string fault)
     {
         var ex = Assert.Throws<FormatException>(() => StoryTable.Parse(text));

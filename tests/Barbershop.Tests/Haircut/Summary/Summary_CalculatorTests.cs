@@ -273,4 +273,25 @@ public class Summary_CalculatorTests
         Assert.Equal(75, l.Summary.tempInt);
         Assert.False(l.Summary.vibrate, "a full mask does not carry half a fringe past 78");
     }
+
+    /// <summary>Beard (part 0, 1600 wanted, 11,000 kept) and brows (part 1, 18 strays, 92 kept): each part counts the same.</summary>
+    [Theory]
+    [InlineData(1600, 0, 0, 0, 50)]   // the beard alone is half the work, however many its hairs
+    [InlineData(0, 0, 18, 0, 50)]     // and the strays the other half
+    [InlineData(1600, 0, 18, 0, 100)]
+    [InlineData(1600, 0, 18, 46, 75)] // half the brows pulled costs half the brows' share
+    [InlineData(800, 1100, 9, 0, 45)]
+    public void With_pieces_of_two_parts_each_part_weighs_the_same(int beard, int beardKept, int strays, int browsPulled, int expected)
+    {
+        using var e = new Engine(new EngineOptions { LogToConsole = false });
+        var l = Build(e, level: 19, required: 84, wanted: 1618, unwanted: 11092);
+        var s = l.Summary;
+        (s.Part_Pos_Total[0], s.Part_Neg_Total[0], s.Part_Pos_Total[1], s.Part_Neg_Total[1]) = (1600, 11000, 18, 92);
+        for (int i = 0; i < beard; i++) s.Positive_Cut(0);
+        for (int i = 0; i < beardKept; i++) s.Negative_Cut(0);
+        for (int i = 0; i < strays; i++) s.Positive_Cut(1);
+        for (int i = 0; i < browsPulled; i++) s.Negative_Cut(1);
+        e.Step();
+        Assert.Equal(expected, s.tempInt);
+    }
 }

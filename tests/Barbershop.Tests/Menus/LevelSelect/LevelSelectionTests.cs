@@ -4,6 +4,7 @@ using Barbershop.Menus.LevelSelect;
 using Barbershop.Menus.Shop;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
+using Barbershop.Platform.Sdk;
 using Barbershop.Platform.UI.Carousel;
 using Barbershop.Scenes;
 using Barbershop.Services.Analytics;
@@ -42,7 +43,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.True(_engine.Scenes.LoadSceneImmediately("Level_Selection"));
         // The ad facade lives on across scenes in the game; here it only notes what was asked of it.
         new SceneObject("Ads", _engine).AddComponent<AddsCalling>().Object.KeepAcrossScenes();
-        new SceneObject("Analytics", _engine).AddComponent<DOAnalytics>().Object.KeepAcrossScenes();
+        AnalyticsObject.KeepOneAlive(_engine);
         _engine.RunFor(0.7f);
         return LevelSelection.Instance(_engine)!;
     }
@@ -73,7 +74,7 @@ public sealed class LevelSelectionTests : IDisposable
             Assert.Equal($"Level {i + 1}", cell.message!.Text);
             Assert.Same(cell.level_imgs[i], cell.levelImg!.Texture);
         }
-        Assert.Equal(1, Count("DOAnalytics.LogScreen In Level Selection"));
+        Assert.Equal(1, EventAnalytics.Of(_engine).Recorded.Count(n => n == "In_Level_Selection"));
     }
 
     [Fact]
@@ -174,6 +175,18 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal((false, false, true), State(CellOf(screen, 0)));
         Assert.Equal((true, true, false), State(CellOf(screen, 1)));
         Assert.Equal((true, false, false), State(CellOf(screen, 2)));
+    }
+
+    [Fact]
+    public void The_screen_s_carousel_is_filled_once_by_the_list_builder_beside_it()
+    {
+        var screen = Open(unlocked: 0);
+        var builder = _engine.FindAll<Level_Selection>().Single();
+        Assert.Same(screen.scrollView, builder.scrollView);
+        Assert.Same(screen.Scroller!.Object, builder.Object);
+        Assert.Equal(24, screen.Scroller.ItemCount);
+        Assert.Equal(24, screen.scrollView!.Items.Count);
+        Assert.Equal("Level 24", screen.scrollView.Items[23].Message);
     }
 
     [Fact]

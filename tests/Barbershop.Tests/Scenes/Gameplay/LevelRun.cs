@@ -14,6 +14,7 @@ using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
+using Barbershop.Platform.Storage;
 using Barbershop.Platform.UI;
 using Barbershop.Scenes;
 using Barbershop.Scenes.Gameplay;
@@ -29,26 +30,62 @@ public sealed class LevelRun : IDisposable
 {
     public const float StartSeconds = 2.5f;
 
+    /// <summary>The longest script <see cref="Play"/> plays, in game seconds.</summary>
+    public const int MaxScriptSeconds = 600;
+
     /// <summary>
     /// The scripts here start at the task, so the customer's story is off unless <paramref name="story"/> is
-    /// set; with it the run stops as the customer starts talking.
+    /// set; with it the run skips the arrival, walks the barber to the chair and stops as the customer starts
+    /// talking, or, with <paramref name="toConversation"/> clear, stops as the arrival begins.
     /// </summary>
-    public LevelRun(int level, bool story = false)
+    /// <param name="fromMainMenu">Level 0 reached as a player does: the main menu, the salon, the level selection, tapped by a script.</param>
+    public LevelRun(int level, bool story = false, RuntimeSettings? settings = null, Action<Engine>? before = null, bool toConversation = true, bool fromMainMenu = false)
     {
         Folder = new TempFolder();
-        Engine = Folder.NewEngine();
+        Engine = Folder.NewEngine(settings: settings);
+        before?.Invoke(Engine);
         if (!story) Engine.StoredSettings.SetInt(StoredSettingKeys.StoryOff, 1);
         GameScenes.Register(Engine);
-        Engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
-        Engine.Step();
+        if (fromMainMenu)
+        {
+            Engine.Scenes.LoadSceneImmediately(GameScenes.MainMenu);
+            var menus = ScriptPlayer.Attach(Engine, InputScript.Load(MenuWalkScript()));
+            for (int i = 0; i < 60 * 30 && Engine.Scenes.ActiveScene.Name != GameScenes.Gameplay; i++) Engine.Step();
+            menus.Detach();
+            if (Engine.Scenes.ActiveScene.Name != GameScenes.Gameplay) throw new InvalidOperationException("the menus did not lead to the level");
+        }
+        else
+        {
+            Engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
+            Engine.Step();
+        }
         if (level != 0)
         {
             DataManager.Instance(Engine)!.Set_Level(level);
             Engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
         }
-        // With the story, past the fade-in (which holds the pointer) and into the first sentence.
+        // With the story, past the fade-in (which holds the pointer) and into the arrival.
         Engine.RunFor(story ? LevelStory.ArrivalSeconds + 0.5f : StartSeconds);
+        if (story && toConversation) SkipArrivalAndWalk();
     }
+
+    /// <summary>Enter skips the arrival; W, held, walks the barber ahead into the chair's volume.</summary>
+    public void SkipArrivalAndWalk()
+    {
+        Play($"{F(Engine.Clock.RealTime + 0.05)} key enter tap", extraSeconds: 0.3f);
+        var walk = Start(WalkScript());
+        var manager = Barbershop.Story.Dialogue.DialogueManager.Instance(Engine);
+        for (int i = 0; i < 60 * 10 && manager is not { isDialoging: true }; i++) Engine.Step();
+        walk.Detach();
+        Play($"{F(Engine.Clock.RealTime + 0.02)} key w up", extraSeconds: 0f);
+    }
+
+    /// <summary>W held for a few seconds from now, as a player walks the barber ahead to the marker.</summary>
+    public string WalkScript(float seconds = 3f) =>
+        $"{F(Engine.Clock.RealTime + 0.05)} key w down\n{F(Engine.Clock.RealTime + 0.05 + seconds)} key w up";
+
+    private static string MenuWalkScript([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "Menus", "menu-walk.script");
 
     public TempFolder Folder { get; }
     public Engine Engine { get; }
@@ -137,7 +174,9 @@ public sealed class LevelRun : IDisposable
     public void Play(string script, float extraSeconds = 0.5f)
     {
         var player = ScriptPlayer.Attach(Engine, InputScript.Parse(script, "test"));
-        for (int i = 0; i < 60 * 120 && !player.Finished; i++) Engine.Step();
+        for (int i = 0; i < 60 * MaxScriptSeconds && !player.Finished; i++) Engine.Step();
+        // A script cut short would score what it never played.
+        if (!player.Finished) throw new InvalidOperationException($"the script is still playing after {MaxScriptSeconds} s");
         Engine.RunFor(extraSeconds);
         player.Detach();
     }

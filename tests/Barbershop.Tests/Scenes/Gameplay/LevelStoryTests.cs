@@ -6,6 +6,11 @@ using Barbershop.Data.Story;
 using Barbershop.Platform.UI;
 using Barbershop.Scenes.Gameplay;
 using Barbershop.Story.Dialogue;
+using System.Numerics;
+using Barbershop.Core.Seams;
+using Barbershop.Platform.Animation;
+using Barbershop.Platform.Logging;
+using Barbershop.Story.Cutscenes;
 using Xunit.Abstractions;
 
 namespace Barbershop.Tests.Scenes.Gameplay;
@@ -24,21 +29,61 @@ public class LevelStoryTests(ITestOutputHelper output)
     private static UiButton Button(LevelRun run, string name) => run.Engine.FindAll<UiButton>(includeInactive: true).First(b => b.Name == name);
 
     [Fact]
-    public void Level_0_is_told_by_presses_then_cut_to_a_pass_and_the_customer_leaves_glad()
+    public void Level_0_from_the_main_menu_arrives_walks_talks_shows_the_look_and_is_cut_to_a_pass()
     {
-        using var run = new LevelRun(0, story: true);
-        var manager = DialogueManager.Instance(run.Engine)!;
-        var story = run.Engine.FindFirst<LevelStory>()!;
-        var closeUp = run.Engine.FindFirst<CloseUpCamera>()!;
-        var text = manager.dialogueText!;
-        string hello = GameText.Get(run.Engine, "Story_Hello_L0");
-        string wish = GameText.Get(run.Engine, "Wish_L0");
+        using var run = new LevelRun(0, story: true, toConversation: false, fromMainMenu: true);
+        var e = run.Engine;
+        var story = e.FindFirst<LevelStory>()!;
+        var stage = story.Stage!;
+        var arrival = story.Arrival!;
+        var barber = stage.Barber;
+        var customer = stage.Customer;
+        // The controller the barber was made with, which timeline mode takes away and gives back.
+        var barberController = Barbershop.Characters.Figures.FigureAnimations.For(e);
+        var facingAtStart = barber.Figure.Root.Transform.Forward;
 
-        // Benny talks; the task waits, the HUD's controls with it.
-        Assert.True(manager.isDialoging);
-        Assert.Equal(GameText.Get(run.Engine, StoryTable.Get(0)!.NameTerm), manager.nameText!.Text);
-        Assert.True(manager.IsTyping);
+        // The arrival: the story camera draws, the barber is the timeline's, the level waits.
+        Assert.Equal(LevelStory.Step.Arriving, story.Now);
+        Assert.Equal(TimelineState.Playing, arrival.Director.State);
+        Assert.True(arrival.Skip.Object.ActiveInHierarchy);
+        Assert.True(stage.Camera.Enabled);
+        Assert.False(run.Camera.Enabled);
+        Assert.Null(barber.Animator.Controller);
+        Assert.False(barber.LookAt.Enabled);
+        Assert.False(barber.Input.CanControl);
         Assert.False(run.Tool!.CanControl);
+
+        // Watched to its end: the customer came in and sat down, the barber turned to greet them at the door.
+        e.RunFor((float)arrival.Asset.Duration);
+        Assert.Equal(LevelStory.Step.Walking, story.Now);
+        Assert.False(arrival.Skip.Object.ActiveInHierarchy);
+        Assert.Same(barberController, barber.Animator.Controller);
+        Assert.True(barber.LookAt.Enabled);
+        Assert.Equal(Actions.Sitting, customer.Behavior.ActionPerforming);
+        Assert.Equal("Seat Volume", customer.Figure.Root.Transform.Parent?.Object.Name);
+        Assert.True(Vector3.Dot(facingAtStart, barber.Figure.Root.Transform.Forward) < 0.99f, "the barber turned to the door");
+        Assert.Contains(e.FindAll<UiText>(), t => t.Text == GameText.Get(e, "Story_Walk_Hint") && t.Object.ActiveInHierarchy);
+
+        // The walk: W held takes the barber into the chair's volume; the talk starts on the haircut camera.
+        var walk = run.Start(run.WalkScript());
+        var manager = DialogueManager.Instance(e)!;
+        for (int i = 0; i < 600 && !manager.isDialoging; i++) e.Step();
+        walk.Detach();
+        run.Play($"{LevelRun.F(e.Clock.RealTime + 0.02)} key w up", extraSeconds: 0f);
+        Assert.Equal(LevelStory.Step.Talking, story.Now);
+        Assert.False(barber.Input.CanControl);
+        Assert.True(Vector3.Distance(barber.Figure.Root.Transform.Position, stage.Chair.Position + StoryStage.BesideChair) < 0.05f);
+        Assert.False(stage.Camera.Enabled);
+        Assert.True(run.Camera.Enabled);
+
+        var closeUp = e.FindFirst<CloseUpCamera>()!;
+        var text = manager.dialogueText!;
+        string hello = GameText.Get(e, "Story_Hello_L0");
+        string wish = GameText.Get(e, "Wish_L0");
+        // Benny talks; the task waits, the HUD's controls with it.
+        Assert.Equal(GameText.Get(e, StoryTable.Get(0)!.NameTerm), manager.nameText!.Text);
+        Assert.True(manager.IsTyping);
+        Assert.False(run.Tool.CanControl);
         Assert.False(Button(run, "Finish Button").Object.ActiveInHierarchy);
 
         // A press while typing shows the whole sentence; the next press goes on to the wish.
@@ -52,11 +97,17 @@ public class LevelStoryTests(ITestOutputHelper output)
         Assert.Equal(wish, text.Text);
         Assert.False(run.Tool.CanControl);
 
-        // The last press, anywhere on the screen, ends the conversation and lets the task start.
-        run.Play($"{LevelRun.F(run.Engine.Clock.RealTime + 0.05)} tap 0.5 0.3", extraSeconds: 0.1f);
+        // The last press, anywhere on the screen, ends the conversation; the look to aim for shows, then the task.
+        run.Play($"{LevelRun.F(e.Clock.RealTime + 0.05)} tap 0.5 0.3", extraSeconds: 0.1f);
         Assert.False(manager.isDialoging);
+        Assert.Equal(LevelStory.Step.ShowingLook, story.Now);
+        e.RunFor(0.3f);
+        Assert.Same(story.TargetLook!.VirtualCameraFocus, stage.Blender.ActiveVirtualCamera);
+        Assert.True(stage.Camera.Enabled);
+        e.RunFor(LevelStory.TargetLookSeconds);
         Assert.True(story.Told);
-        run.Engine.RunFor(LevelRun.StartSeconds);
+        Assert.True(run.Camera.Enabled);
+        e.RunFor(LevelRun.StartSeconds);
         Assert.True(run.Tool.CanControl);
         Assert.Equal(0f, closeUp.Weight);
 
@@ -68,12 +119,13 @@ public class LevelStoryTests(ITestOutputHelper output)
         run.PressFinish();
 
         Assert.True(run.Summary.Final_Progress >= 60, $"accuracy {run.Summary.Final_Progress}");
-        Assert.True(run.Engine.FindAll<ResultScreen>().Single().Card!.ActiveSelf);
+        Assert.True(e.FindAll<ResultScreen>().Single().Card!.ActiveSelf);
         Assert.Equal(1, run.Saved!.UnlockedLevel);
-        var end = run.Engine.FindFirst<EndLineBubble>()!;
+        var end = e.FindFirst<EndLineBubble>()!;
         Assert.Equal("Story_Glad_L0", end.Shown);
-        Assert.Contains(GameText.Get(run.Engine, "Story_Glad_L0"), end.Line!.Text);
+        Assert.Contains(GameText.Get(e, "Story_Glad_L0"), end.Line!.Text);
         Assert.True(end.Bubble!.ActiveInHierarchy);
+        Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Theory]
@@ -97,28 +149,105 @@ public class LevelStoryTests(ITestOutputHelper output)
         }
         Assert.Equal(story.LineTerms.Select(t => GameText.Get(run.Engine, t)), said);
         Assert.False(manager.isDialoging);
-        run.Engine.RunFor(LevelActivities.StartDelaySeconds + 0.2f);
+        run.Engine.RunFor(LevelStory.TargetLookSeconds + 0.3f + LevelActivities.StartDelaySeconds + 0.2f);
         Assert.True(clock.Start_Timer);
         Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level == Barbershop.Platform.Logging.LogLevel.Error);
     }
 
-    [Fact]
-    public void Skip_story_ends_the_conversation_at_once_the_task_starts_and_a_fail_leaves_the_customer_sorry()
+    [Theory]
+    [InlineData("button")]
+    [InlineData("enter")]
+    [InlineData("space")]
+    public void Level_5_rushes_in_its_own_way_its_arrival_skips_to_the_end_and_skip_story_leaves_the_customer_sorry(string skipWith)
     {
-        using var run = new LevelRun(5, story: true);
-        var manager = DialogueManager.Instance(run.Engine)!;
+        using var run = new LevelRun(5, story: true, toConversation: false);
+        var e = run.Engine;
+        var story = e.FindFirst<LevelStory>()!;
+        var arrival = story.Arrival!;
+        // Level 5's customer runs in, faster than level 0's shuffle, and lands with a bump.
+        Assert.Equal(StoryArrival.Rush, story.Story!.Arrival);
+        Assert.Equal(StoryArrival.Shuffle, StoryTable.Get(0)!.Arrival);
+        Assert.Contains("Rush", arrival.Asset.Name);
+
+        // A skip lands a tenth before the end; what the skipped part hands over (the customer sits) still happens.
+        Assert.Equal(LevelStory.Step.Arriving, story.Now);
+        double duration = arrival.Director.Duration;
+        run.Play(skipWith == "button" ? Tap(run, arrival.Skip) : Key(run, skipWith), extraSeconds: 0f);
+        for (int i = 0; i < 30 && arrival.Director.State == TimelineState.Playing; i++) e.Step();
+        Assert.Equal(TimelineState.Stopped, arrival.Director.State);
+        Assert.True(e.Clock.RealTime < LevelStory.ArrivalSeconds + duration * 0.5, "the skip cut the arrival short");
+        Assert.Equal(LevelStory.Step.Walking, story.Now);
+        Assert.Equal(Actions.Sitting, story.Stage!.Customer.Behavior.ActionPerforming);
+        // The skipped-over signals still ran: the jump cut's small bump and the landing's big one, added up.
+        Assert.True(arrival.Shake.startAmount > 2.2f, $"shake {arrival.Shake.startAmount}");
+
+        // The walk, then the conversation, which skip story ends at once, the look to aim for with it.
+        run.Play(run.WalkScript(2.5f), extraSeconds: ChairWalk.PauseSeconds + 0.2f);
+        var manager = DialogueManager.Instance(e)!;
         Assert.True(manager.isDialoging);
-        Assert.Equal(GameText.Get(run.Engine, "Story_Name_L5"), manager.nameText!.Text);
+        Assert.Equal(GameText.Get(e, "Story_Name_L5"), manager.nameText!.Text);
         run.Play(Tap(run, Button(run, "Skip Story Button")), extraSeconds: 0.1f);
         Assert.False(manager.isDialoging);
+        Assert.True(story.Told);
         Assert.False(Button(run, "Skip Story Button").Object.ActiveInHierarchy);
-        run.Engine.RunFor(LevelActivities.StartDelaySeconds + 0.2f);
+        e.RunFor(LevelActivities.StartDelaySeconds + 0.2f);
         Assert.True(run.Tool!.CanControl);
         Assert.True(Button(run, "Finish Button").Object.ActiveInHierarchy);
 
         // Finishing an uncut head fails, and the customer says so.
         run.PressFinish();
-        Assert.Equal("Story_Sorry_L5", run.Engine.FindFirst<EndLineBubble>()!.Shown);
+        Assert.Equal("Story_Sorry_L5", e.FindFirst<EndLineBubble>()!.Shown);
+    }
+
+    [Fact]
+    public void Only_the_barber_walking_in_while_the_walk_is_on_starts_the_conversation()
+    {
+        using var run = new LevelRun(0, story: true, toConversation: false);
+        var e = run.Engine;
+        var story = e.FindFirst<LevelStory>()!;
+        var walk = story.Walk!;
+        var barber = story.Stage!.Barber.Figure.Root.Transform;
+        var customer = story.Stage.Customer.Figure.Root.Transform;
+        var spot = walk.Volume.Transform.Position;
+
+        // During the arrival the volume is not armed: the barber put on the spot starts nothing.
+        var home = barber.Position;
+        Teleport(barber, new Vector3(spot.X, 0, spot.Z));
+        e.RunFor(0.3f);
+        Teleport(barber, home);
+        e.RunFor(0.3f);
+        Assert.Equal(LevelStory.Step.Arriving, story.Now);
+
+        run.Play(Key(run, "enter"), extraSeconds: 0.3f);
+        Assert.Equal(LevelStory.Step.Walking, story.Now);
+        // The customer (tagged "Customer", not in the volume's tags) walking through it starts nothing.
+        var seat = customer.Parent;
+        var seated = customer.Position;
+        customer.SetParent(null, worldPositionStays: true);
+        customer.Position = new Vector3(spot.X, 0, spot.Z);
+        e.RunFor(0.3f);
+        Assert.Equal(LevelStory.Step.Walking, story.Now);
+        customer.Position = seated;
+        customer.SetParent(seat, worldPositionStays: true);
+
+        // The barber does: he takes his place and, after a breath, the customer speaks.
+        Teleport(barber, new Vector3(spot.X, 0, spot.Z));
+        e.RunFor(0.1f);
+        Assert.Equal(LevelStory.Step.Talking, story.Now);
+        Assert.True(walk.TakePlace.IsHolding);
+        // The cape left the counter for the customer's neck as he got there.
+        Assert.Same(walk.CapeSpot, walk.Cape!.Transform.Parent);
+        Assert.True(Vector3.Distance(walk.CapeSpot!.Position, walk.Cape.Transform.Position) < 1e-3f);
+        Assert.False(DialogueManager.Instance(e)!.isDialoging);
+        e.RunFor(ChairWalk.PauseSeconds + 0.2f);
+        Assert.True(DialogueManager.Instance(e)!.isDialoging);
+        Assert.False(walk.Marker.ActiveSelf);
+    }
+
+    private static void Teleport(Barbershop.Platform.Objects.Transform t, Vector3 at)
+    {
+        t.Position = at;
+        if (t.Object.GetComponent<Barbershop.Platform.Physics.RigidBody>() is { } body) body.Velocity = Vector3.Zero;
     }
 
     [Fact]
@@ -140,7 +269,7 @@ public class LevelStoryTests(ITestOutputHelper output)
         Assert.Equal(0, e.StoredSettings.GetInt(Barbershop.Data.Settings.StoredSettingKeys.StoryOff));
         Assert.True(e.Scenes.LoadSceneImmediately(Barbershop.Scenes.GameScenes.Gameplay));
         e.RunFor(LevelStory.ArrivalSeconds + 0.5f);
-        Assert.True(DialogueManager.Instance(e)!.isDialoging);
+        Assert.Equal(LevelStory.Step.Arriving, e.FindFirst<LevelStory>()!.Now);
     }
 
     [Fact]
@@ -149,6 +278,10 @@ public class LevelStoryTests(ITestOutputHelper output)
         using var run = new LevelRun(0);
         Assert.Null(run.Engine.FindFirst<LevelStory>());
         Assert.Null(run.Engine.FindFirst<DialogueManager>());
+        // No arrival and no walk either: no cutscene, no barber, the haircut camera from the first frame.
+        Assert.Null(run.Engine.FindFirst<TimelineManager>());
+        Assert.Null(run.Engine.FindFirst<Barbershop.Characters.Locomotion.ControllerInputManager>());
+        Assert.True(run.Camera.Enabled);
         Assert.False(ActivityManager.Instance(run.Engine)!.currentActivity!.HoldStart);
         Assert.True(run.Tool!.CanControl);
     }

@@ -18,6 +18,10 @@ public static class PlayedLevels
         [1] = ("sweep 0.39 0.53 0.44 0.64 0.025; turn 0.234; sweep 0.39 0.53 0.44 0.64 0.025", WholeHead),
         // The fringe from the front, in close rows.
         [2] = ("sweep 0.36 0.64 0.42 0.62 0.015", WholeHead),
+        // Each stray hair standing up or hanging down off the arches, picked where it shows (a bunch twice); the
+        // careless player runs the tweezers along both brows.
+        [3] = ("dab 0.381 0.372; dab 0.393 0.372; dab 0.426 0.395; dab 0.362 0.455; dab 0.362 0.455; dab 0.39 0.455; dab 0.39 0.455; " +
+               "dab 0.56 0.41; dab 0.627 0.37; dab 0.615 0.447; dab 0.615 0.447; dab 0.642 0.452; dab 0.665 0.465; dab 0.665 0.465; dab 0.56 0.49", BothBrows),
         // Brush the face in rows, from the front and from either side, then peel it off; the careless player
         // dabs one spot and tries to peel.
         [4] = (MaskAllOver + "; peel 0.45 0.8 0.42", "dab 0.5 0.5; peel 0.45 0.8 0.42"),
@@ -31,11 +35,30 @@ public static class PlayedLevels
         [8] = ("sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025; turn 0.117; sweep 0.35 0.65 0.58 0.88 0.025", WholeHead),
         // Below the line, all the way round.
         [10] = ("sweep 0.35 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.34 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.35 0.64 0.53 0.82 0.025; turn 0.117; sweep 0.34 0.64 0.53 0.82 0.025", WholeHead),
+        // The beard from the front, then each side of the jaw; the careless player runs the trimmer over the whole
+        // head from the front and from behind and never turns to the sides.
+        [11] = (BeardAllRound, WholeHead),
+        // More strays, picked one by one (two bunches twice).
+        [12] = ("dab 0.347 0.385; dab 0.389 0.378; dab 0.398 0.378; dab 0.336 0.467; dab 0.343 0.467; dab 0.371 0.45; dab 0.38 0.45; dab 0.395 0.452; dab 0.4 0.457; dab 0.42 0.474; dab 0.432 0.488; " +
+                "dab 0.556 0.415; dab 0.567 0.41; dab 0.592 0.382; dab 0.592 0.382; dab 0.606 0.372; dab 0.606 0.372; dab 0.616 0.375; dab 0.624 0.373; dab 0.566 0.494; dab 0.588 0.47; dab 0.6 0.458; dab 0.639 0.448; dab 0.655 0.461", BothBrows),
         // The mask first, peeled, then the fringe; the careless player dabs, peels and sweeps the whole head.
         [13] = (MaskAllOver + "; peel 0.45 0.8 0.42; next; sweep 0.36 0.64 0.42 0.62 0.015", "dab 0.5 0.5; peel 0.45 0.8 0.42; next; " + WholeHead),
+        // The beard as in level 11, then the strays as the brow view shows them; the careless player trims the
+        // whole head and runs the tweezers along the brows.
+        [19] = (BeardAllRound + "; next; dab 0.345 0.395; dab 0.382 0.372; dab 0.418 0.383; dab 0.418 0.383; dab 0.381 0.443; dab 0.4 0.452; dab 0.4 0.452; dab 0.415 0.46; " +
+                "dab 0.566 0.4; dab 0.585 0.382; dab 0.585 0.382; dab 0.616 0.368; dab 0.59 0.452; dab 0.64 0.452; dab 0.67 0.476", WholeHead + "; next; " + BothBrows),
+        // The foam off the face from the front and a little to either side, then the beard as in level 11; the
+        // careless player sweeps the whole head with each tool.
+        [21] = ("sweep 0.29 0.71 0.27 0.7 0.02; turn 0.06; sweep 0.29 0.71 0.27 0.7 0.02; turn -0.12; sweep 0.29 0.71 0.27 0.7 0.02; next; " + BeardAllRound, WholeHead + "; next; " + WholeHead),
         // As level 4 on a tired customer, who needs more of the face covered; the careless player gives one thin coat.
         [17] = (MaskAllOver + "; peel 0.45 0.8 0.42", "sweep 0.3 0.7 0.2 0.82 0.03; peel 0.45 0.8 0.42"),
     };
+
+    /// <summary>The trimmer over the beard in rows from the front, then from either side (the beard's own view).</summary>
+    public const string BeardAllRound = "sweep 0.29 0.71 0.42 0.78 0.02; turn 0.117; sweep 0.25 0.63 0.44 0.78 0.02; turn -0.234; sweep 0.37 0.75 0.44 0.78 0.02";
+
+    /// <summary>The tweezers run along both brows in close rows, strays and all.</summary>
+    public const string BothBrows = "sweep 0.33 0.45 0.35 0.5 0.02; sweep 0.55 0.67 0.35 0.5 0.02";
 
     public const string MaskAllOver = "sweep 0.3 0.7 0.2 0.82 0.02; turn 0.06; sweep 0.3 0.7 0.2 0.82 0.02; turn -0.12; sweep 0.3 0.7 0.2 0.82 0.02; wait 1";
 
@@ -63,4 +86,7 @@ public class PlayedLevels2(Xunit.Abstractions.ITestOutputHelper o) { [Theory, In
 public class PlayedLevels5(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(5), InlineData(7)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
 public class PlayedLevels6(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(6)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
 public class PlayedLevels8(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(8), InlineData(10)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels3(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(3), InlineData(12)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels11(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(11), InlineData(19)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels21(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(21)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
 public class PlayedLevels13(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(13), InlineData(17)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }

@@ -29,9 +29,10 @@ public static class HairFieldBuilder
 
             var normal = HeadShape.Normal(root);
             float length = LengthFor(style, az, el) * random.Range(0.85f, 1.12f);
-            // Hair combs down and back, the fringe forward and down.
-            var sweep = MathF.Abs(az) < 48f && el < 70f
-                ? Vector3.Normalize(new Vector3(0, -1f, 0.35f))
+            // Hair combs down and back, the fringe forward and down (or up and back).
+            bool front = MathF.Abs(az) < 48f && el < 70f;
+            var sweep = front && style.CombedBack ? Vector3.Normalize(new Vector3(dir.X * 0.3f, 1f, -0.5f))
+                : front ? Vector3.Normalize(new Vector3(0, -1f, 0.35f))
                 : Vector3.Normalize(new Vector3(dir.X * 0.3f, -1f, dir.Z < 0 ? -0.25f : -0.45f));
             sweep = Vector3.Normalize(sweep + new Vector3(random.Range(-1f, 1f), 0, random.Range(-1f, 1f)) * style.Curl);
             list.Add(new HairStrand(StrandKind.Scalp, root, normal, sweep, length, style.Droop, style.Pieces, random.Range(-1f, 1f)));
@@ -57,6 +58,12 @@ public static class HairFieldBuilder
 
     private static float Blend(float low, float high, float t) => low + (high - low) * Math.Clamp(t * t, 0f, 1f);
 
+    /// <summary>How far a beard hair bends out from the skin toward its tip.</summary>
+    public const float BeardFlare = 0.7f;
+
+    /// <summary>A beard hangs less than head hair: it is short and springy.</summary>
+    public const float BeardDroop = 0.1f;
+
     public static List<HairStrand> Beard(HairStyle style, RandomService random)
     {
         var list = new List<HairStrand>(style.BeardStrands);
@@ -68,17 +75,21 @@ public static class HairFieldBuilder
             float r = MathF.Sqrt(1f - y * y);
             float phi = i * GoldenAngle;
             var dir = new Vector3(MathF.Cos(phi) * r, y, MathF.Sin(phi) * r);
-            var root = HeadShape.Surface(dir) * 0.99f;
-            var (az, el) = Angles(root);
+            var (az, el) = Angles(HeadShape.Surface(dir));
             if (!HeadShape.IsBeard(az, el)) continue;
-            var normal = HeadShape.Normal(root);
+            // On the jaw itself, which is narrower than the egg the scalp hair grows on.
+            var root = HeadShape.Skin(az, el);
+            var normal = HeadShape.SkinNormal(az, el);
             var sweep = Vector3.Normalize(new Vector3(0, -1f, 0.2f));
-            list.Add(new HairStrand(StrandKind.Beard, root, normal, sweep, style.BeardLength * random.Range(0.8f, 1.15f), 0.35f, 3, random.Range(-1f, 1f)));
+            list.Add(new HairStrand(StrandKind.Beard, root, normal, sweep, style.BeardLength * random.Range(0.9f, 1.1f), BeardDroop, 3, random.Range(-1f, 1f), Flare: BeardFlare));
         }
         return list;
     }
 
-    /// <summary>Two brows of short strands along arches above the eyes; some stray ones stick out above and below.</summary>
+    /// <summary>
+    /// Two brows of short strands along arches just above the eyes, combed outward; the stray ones grow from the
+    /// arch's edge and stand up or hang down off it, longer than the rest, so they show against the skin.
+    /// </summary>
     public static List<HairStrand> Eyebrows(int perBrow, int straysPerBrow, RandomService random)
     {
         var list = new List<HairStrand>();
@@ -87,19 +98,28 @@ public static class HairFieldBuilder
             for (int i = 0; i < perBrow + straysPerBrow; i++)
             {
                 bool stray = i >= perBrow;
-                float u = random.Range(0f, 1f);
-                float az = side * (8f + u * 30f);
-                float el = 22f + 5f * MathF.Sin(u * MathF.PI) + random.Range(-1.2f, 1.2f);
-                if (stray) el += random.Chance(0.5f) ? random.Range(4f, 7f) : -random.Range(4f, 6f);
+                // Strays keep off the brow's two ends, where they would read as part of its line.
+                float u = stray ? 0.08f + random.Range(0f, 0.84f) : random.Range(0f, 1f);
+                float az = side * (BrowInnerAzimuth + u * BrowSpan);
+                bool up = stray && random.Chance(0.5f);
+                float el = stray ? BrowElevation(u) + (up ? 1.4f : -1.4f) : BrowElevation(u) + random.Range(-0.8f, 0.8f);
                 float a = az * MathF.PI / 180f, e = el * MathF.PI / 180f;
                 var dir = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e));
                 var root = HeadShape.Surface(dir) * 1.005f;
                 var normal = HeadShape.Normal(root);
-                var sweep = Vector3.Normalize(new Vector3(side, 0.15f, 0));
-                float len = stray ? random.Range(0.07f, 0.1f) : random.Range(0.04f, 0.06f);
-                list.Add(new HairStrand(StrandKind.Eyebrow, root, normal, sweep, len, 0.05f, 1, random.Range(-1f, 1f), stray));
+                var sweep = stray
+                    ? Vector3.Normalize(new Vector3(side * random.Range(0.2f, 0.6f), up ? 1f : -1f, 0))
+                    : Vector3.Normalize(new Vector3(side, 0.15f, 0));
+                float len = stray ? random.Range(0.08f, 0.1f) : random.Range(0.04f, 0.06f);
+                list.Add(new HairStrand(StrandKind.Eyebrow, root, normal, sweep, len, stray ? 0f : 0.05f, 1, random.Range(-1f, 1f), stray));
             }
         }
         return list;
     }
+
+    /// <summary>Where a brow starts beside the nose and how far round it reaches, in degrees of azimuth.</summary>
+    public const float BrowInnerAzimuth = 8f, BrowSpan = 30f;
+
+    /// <summary>The middle line of a brow's arch at <paramref name="u"/> (0 the inner end, 1 the outer).</summary>
+    public static float BrowElevation(float u) => 17.5f + 4.5f * MathF.Sin(u * MathF.PI);
 }
