@@ -165,7 +165,7 @@ public static class RaylibUi
         if (image.OutlineWidth > 0)
         {
             var oc = image.OutlineColor * image.Tint;
-            oc = oc with { A = oc.A * (item.Color.A / MathF.Max(1e-4f, (image.Color * image.Tint).A)) };
+            oc = oc with { A = Math.Clamp(oc.A * item.Alpha, 0f, 1f) };
             StrokeRounded(rect, radius, image.OutlineWidth * scale, oc);
         }
         if (image.Material is { } material && material.HasFloat(ShineProperty)) DrawShine(rect, radius, material.GetFloat(ShineProperty), item.Color.A);
@@ -203,10 +203,8 @@ public static class RaylibUi
 
     private static ModelColor WithGroupAlpha(ModelColor c, UiDrawItem item, UiImage image)
     {
-        // The item's colour already carries the group opacity; give the gradient's end the same share.
-        float own = (image.Color * image.Tint).A;
-        float k = own <= 1e-4f ? 0 : item.Color.A / own;
-        return c with { A = Math.Clamp(c.A * k, 0, 1) };
+        // The gradient's end fades with the groups above, as the item's own colour does.
+        return c with { A = Math.Clamp(c.A * item.Alpha, 0, 1) };
     }
 
     private static UiRect FitAspect(UiRect r, float aspect)
@@ -375,7 +373,7 @@ public static class RaylibUi
         {
             // A soft shadow: a core copy and four offset copies, fainter.
             var sc = text.ShadowColor;
-            float groupAlpha = (text.Color * text.Tint).A <= 1e-4f ? 0 : item.Color.A / (text.Color * text.Tint).A;
+            float groupAlpha = item.Alpha;
             var offset = new Vector2(text.ShadowOffset.X * map.ScaleX, text.ShadowOffset.Y * map.ScaleY);
             float spread = MathF.Max(1f, size * 0.035f);
             var core = ToRl(sc with { A = sc.A * groupAlpha * 0.55f });

@@ -20,6 +20,12 @@ public sealed class BannerAd
         Position = position;
     }
 
+    /// <summary>
+    /// On the window a dp is this many units of the 1920x1080 reference, scaled down with the window as a whole
+    /// screen is when the window is smaller or of another shape.
+    /// </summary>
+    public const float ReferenceUnitsPerDp = 1.25f;
+
     public AdFormat Format { get; }
     public string UnitId { get; }
 

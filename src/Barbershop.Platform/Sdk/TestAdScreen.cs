@@ -13,8 +13,7 @@ namespace Barbershop.Platform.Sdk;
 /// </summary>
 internal sealed class TestAdScreen : IEngineSystem
 {
-    // Banner sizes come in device-independent pixels; on the 1920x1080 reference a dp is this many pixels.
-    private const float ReferencePixelsPerDp = 1.25f;
+    private const float ReferencePixelsPerDp = BannerAd.ReferenceUnitsPerDp;
 
     private readonly Engine _engine;
     private SceneObject? _root, _cover, _bannerLayer;

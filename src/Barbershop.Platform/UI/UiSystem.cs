@@ -156,7 +156,7 @@ public sealed class UiSystem : IEngineSystem
             c = c with { A = Math.Clamp(c.A * n.Alpha, 0f, 1f) };
             if (c.A <= 0.001f && !(g is UiImage { OutlineWidth: > 0 })) continue;
             var layout = g.Layout;
-            _draw.Add(new UiDrawItem(g, layout.ScreenRect, layout.Mapping, c, n.Clip, n.Clipped));
+            _draw.Add(new UiDrawItem(g, layout.ScreenRect, layout.Mapping, c, n.Clip, n.Clipped, n.Alpha));
         }
         return _draw;
     }

@@ -94,5 +94,22 @@ public class LayoutTests
         Assert.Same(back, s.Ui.HitTest(new Vector2(100, 100)));
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0.4f, 0.25f)]
+    public void An_item_carries_the_opacity_of_its_groups_whatever_its_own_fill(float fill, float groupAlpha)
+    {
+        // An outline round a clear fill (a padlock's hoop) still has to fade with its panel, and show when it is shown.
+        using var s = new UiTestScene();
+        var panel = s.Image("Panel", Barbershop.Platform.Rendering.Color.White);
+        panel.Object.AddComponent(new CanvasGroup { Alpha = groupAlpha });
+        var ring = UiFactory.Image(panel.Object, "Ring", new Barbershop.Platform.Rendering.Color(1, 1, 1, fill));
+        ring.OutlineWidth = 6;
+        var item = s.Ui.BuildDrawList().Single(i => i.Graphic == ring);
+        Assert.Equal(groupAlpha, item.Alpha, 4);
+        Assert.Equal(fill * groupAlpha, item.Color.A, 4);
+    }
+
     private static UiRect Round(UiRect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 }

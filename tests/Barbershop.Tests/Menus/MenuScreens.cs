@@ -16,9 +16,9 @@ internal static class MenuScreens
         "splash", "main menu", "settings", "language", "modes", "modes unlocked", "level selection", "shop", "shop over levels", "salon",
     };
 
-    public static Engine Open(string screen, string language = "English")
+    public static Engine Open(string screen, string language = "English", bool ads = false)
     {
-        var e = MenuTestEngine.Make();
+        var e = MenuTestEngine.Make(ads: ads);
         Assert.True(GameText.For(e).SetLanguage(language));
         switch (screen)
         {
@@ -70,6 +70,28 @@ internal static class MenuScreens
         }
         return e;
     }
+
+    /// <summary>
+    /// <paramref name="screen"/> with the test ads on, once they have come up as at the game's start (the top
+    /// banner after a few seconds, the promotions once their lists are read) and the app-open ad is closed.
+    /// </summary>
+    public static Engine OpenWithAds(string screen)
+    {
+        var e = Open(screen, ads: true);
+        var until = Environment.TickCount64 + 20000;
+        for (float t = 0; t < 10f || (Promotions(e) && Environment.TickCount64 < until); t += 1 / 60f)
+        {
+            e.Step();
+            if (t >= 10f) Thread.Sleep(1);
+        }
+        Barbershop.Platform.Sdk.TestAdNetwork.Of(e, Barbershop.Ads.Admob.AdmobAdsManager.NetworkName).CloseShowing();
+        e.RunFor(0.5f);
+        return e;
+    }
+
+    /// <summary>A promotion cell still waits for its list (read in the background, in wall-clock time).</summary>
+    private static bool Promotions(Engine e) =>
+        e.FindAll<Barbershop.Ads.Placements.LevelsAdsHandler>(includeInactive: true).Any(h => h.Transform.Parent is null);
 
     public static void Load(Engine e, string scene) => Assert.True(e.Scenes.LoadSceneImmediately(scene));
 

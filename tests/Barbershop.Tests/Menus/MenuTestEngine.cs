@@ -10,9 +10,13 @@ namespace Barbershop.Tests.Menus;
 /// <summary>Engines for the menu tests: the game's scenes registered, device facts set as the environment would.</summary>
 internal static class MenuTestEngine
 {
-    public static Engine Make(int systemMemoryMb = 4096)
+    /// <param name="ads">With the test ads on, quick to load and always filled, as the desktop game shows them.</param>
+    public static Engine Make(int systemMemoryMb = 4096, bool ads = false)
     {
-        var settings = new RuntimeSettings(environment: name =>
+        var file = ads
+            ? new Dictionary<string, string> { ["ads"] = "test", ["ad_load_seconds"] = "0.1", ["ad_fill"] = "1" }
+            : null;
+        var settings = new RuntimeSettings(file, environment: name =>
             name == GameSettings.EnvironmentPrefix + "SYSTEM_MEMORY_MB" ? systemMemoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
             environmentPrefix: GameSettings.EnvironmentPrefix);
         var e = new Engine(new EngineOptions { LogToConsole = false, Settings = settings });

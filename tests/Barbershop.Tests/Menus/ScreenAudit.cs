@@ -12,6 +12,7 @@ namespace Barbershop.Tests.Menus;
 /// <see cref="MinButtonPixels"/> tall, both inside the window, and no two sibling pieces drawn over each other.
 /// A piece's footprint is what a player reads or presses: its texts' letters, its buttons, and the images that
 /// carry a label (badges, pills). Decoration (backdrops, glows, shadows) may overlap and overflow freely.
+/// The test ads that stay up while the screen is used (banners, medium rectangles) cover none of it.
 /// </summary>
 internal static class ScreenAudit
 {
@@ -24,8 +25,12 @@ internal static class ScreenAudit
     /// <summary>Overlaps and overflows up to this many window pixels are rounding, not faults.</summary>
     private const float Slack = 1.5f;
 
+    /// <summary>Window pixels an ad keeps clear of the screen's words and buttons: touching one reads as part of it.</summary>
+    private const float AdClearance = 4f;
+
     private readonly record struct Mark(UiRect Rect, string What);
 
+    // An ad's sizes (its box, its words) are the network's to choose, not the screen's: only where it sits is checked.
     public static List<string> Check(Engine e, Vector2 window)
     {
         e.Input.Raw.ScreenSize = window;
@@ -46,7 +51,7 @@ internal static class ScreenAudit
             {
                 if (!InkRect(text, item, out var ink, out float px)) continue;
                 string what = $"text \"{Short(text.Text)}\" ({Path(text.Object)})";
-                if (px < MinTextPixels - 0.01f) faults.Add($"{what} is {px.ToString("0.0", CultureInfo.InvariantCulture)} px tall");
+                if (px < MinTextPixels - 0.01f && !IsAd(text.Object)) faults.Add($"{what} is {px.ToString("0.0", CultureInfo.InvariantCulture)} px tall");
                 if (!Inside(ink, screen)) faults.Add($"{what} runs out of the window: {Describe(ink)}");
                 if (text.GetLayout(text.Layout.Rect).BrokeWord) faults.Add($"{what} breaks a word");
                 marks[text.Object] = new Mark(ink, what);
@@ -66,7 +71,7 @@ internal static class ScreenAudit
             var rect = Visible(button.Layout.ScreenRect, item);
             if (rect.Width <= 0 || rect.Height <= 0) continue;
             string what = $"button {Path(button.Object)}";
-            if (button.IsInteractable && rect.Height < MinButtonPixels - 0.01f && rect.Height >= button.Layout.ScreenRect.Height - Slack)
+            if (button.IsInteractable && !IsAd(button.Object) && rect.Height < MinButtonPixels - 0.01f && rect.Height >= button.Layout.ScreenRect.Height - Slack)
                 faults.Add($"{what} is {rect.Height.ToString("0.0", CultureInfo.InvariantCulture)} px tall");
             if (!Inside(rect, screen)) faults.Add($"{what} runs out of the window: {Describe(rect)}");
             marks[button.Object] = new Mark(rect, what);
@@ -97,7 +102,31 @@ internal static class ScreenAudit
                                 faults.Add($"{ma.What} overlaps {mb.What} by {Describe(both)}");
                         }
         }
+
+        // The ads are drawn on a canvas of their own, over everything: no sibling of anything on the screen.
+        var ads = marks.Where(m => IsStandingAd(m.Key)).Select(m => m.Value).ToList();
+        foreach (var (obj, mark) in marks)
+        {
+            if (IsStandingAd(obj) || IsAd(obj)) continue;
+            foreach (var ad in ads)
+            {
+                var reach = new UiRect(ad.Rect.X - AdClearance, ad.Rect.Y - AdClearance, ad.Rect.Width + 2 * AdClearance, ad.Rect.Height + 2 * AdClearance);
+                var both = reach.Intersect(mark.Rect);
+                if (both.Width > Slack && both.Height > Slack) faults.Add($"{ad.What} covers or touches {mark.What} by {Describe(both)}");
+            }
+        }
         return faults;
+    }
+
+    private static bool IsStandingAd(SceneObject obj) => Within(obj, "Test Banners");
+
+    private static bool IsAd(SceneObject obj) => Within(obj, "Test Ads");
+
+    private static bool Within(SceneObject obj, string name)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.Object.Name == name) return true;
+        return false;
     }
 
     /// <summary>The letters' box in window pixels (ascender to descender of each line) and the letters' size.</summary>

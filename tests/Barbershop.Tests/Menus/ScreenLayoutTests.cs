@@ -33,4 +33,18 @@ public class ScreenLayoutTests
                 faults.Add($"{window.X}x{window.Y}: {fault}");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
+
+    [Theory]
+    [InlineData("main menu", "Test AdMob banner")]
+    [InlineData("level selection", "Promotion Cell")]
+    public void The_ads_leave_every_word_and_button_clear_in_every_window_shape(string screen, string ad)
+    {
+        using var e = MenuScreens.OpenWithAds(screen);
+        Assert.True(e.FindObject(ad)?.ActiveInHierarchy, $"{ad} is not up");
+        var faults = new List<string>();
+        foreach (var window in Windows)
+            foreach (var fault in ScreenAudit.Check(e, window))
+                faults.Add($"{window.X}x{window.Y}: {fault}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
 }

@@ -41,8 +41,51 @@ public static class HudLayout
         // In portrait the cash pill ends short of the banner's edge.
         if (hud.CashLabel.Transform.Parent?.Parent is { } cash)
             RectLayout.Of(cash.Object).SizeDelta = new Vector2(IsPortrait(size) ? 290 : 330, 100);
-        FitCard(hud.ResultCard.Transform.Find("Fit")?.Object, size,
-            PhotosOf(hud.BeforePhoto), PhotosOf(hud.AfterPhoto));
+        var fit = hud.ResultCard.Transform.Find("Fit")?.Object;
+        FitCard(fit, size, PhotosOf(hud.BeforePhoto), PhotosOf(hud.AfterPhoto));
+        if (hud.ResultCardKeepsClearOf is { } corner) KeepClearOfCorner(fit, size, corner(size), PhotosOf(hud.BeforePhoto), PhotosOf(hud.AfterPhoto));
+    }
+
+    /// <summary>What a card keeps between itself and a box it is kept clear of.</summary>
+    public const float CornerGap = 24f;
+
+    /// <summary>
+    /// Moves a fitted card right, shrinking it no more than it must, until its body clears a box in the canvas's
+    /// bottom-left corner sideways; a card that already clears it, or would clear it from above at that size, stays.
+    /// </summary>
+    private static void KeepClearOfCorner(SceneObject? fit, Vector2 size, Vector2 box, params SceneObject?[] prints)
+    {
+        var body = fit?.Transform.Find("Body")?.Object;
+        if (fit is null || body is null) return;
+        var layout = RectLayout.Of(fit);
+        layout.AnchoredPosition = Vector2.Zero;
+        if (box.X <= 0 || box.Y <= 0) return;
+        float s = fit.Transform.LocalScale.X;
+        var half = RectLayout.Of(body).SizeDelta / 2;
+        var at = RectLayout.Of(body).AnchoredPosition;
+        var centre = size / 2;
+        float left = centre.X + (at.X - half.X) * s, bottom = centre.Y + (at.Y + half.Y) * s;
+        if (left >= box.X + CornerGap || bottom <= size.Y - box.Y - CornerGap) return;
+        // How far the card and its prints reach right of the card's middle, at full size.
+        float reach = half.X + at.X;
+        foreach (var p in prints)
+            if (p is not null && p.ActiveSelf)
+            {
+                var l = RectLayout.Of(p);
+                var corner = (l.AnchorMin - new Vector2(0.5f)) * RectLayout.Of(body).SizeDelta + l.AnchoredPosition - l.Pivot * l.SizeDelta;
+                reach = MathF.Max(reach, at.X + corner.X + l.SizeDelta.X);
+            }
+        // Left edge on the box's side plus the gap, right edge inside the window's margin.
+        float room = size.X - EdgeMargin - box.X - CornerGap;
+        float beside = MathF.Min(s, room / (reach + half.X - at.X));
+        float above = (size.Y - box.Y - CornerGap - centre.Y) / (at.Y + half.Y);
+        if (above >= beside)
+        {
+            fit.Transform.LocalScale = new Vector3(MathF.Min(s, above), MathF.Min(s, above), 1);
+            return;
+        }
+        fit.Transform.LocalScale = new Vector3(beside, beside, 1);
+        layout.AnchoredPosition = new Vector2(MathF.Max(0, box.X + CornerGap + (half.X - at.X) * beside - centre.X), 0);
     }
 
     /// <summary>

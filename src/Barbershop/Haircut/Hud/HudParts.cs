@@ -1,3 +1,4 @@
+using System.Numerics;
 using Barbershop.Core.Hud;
 using Barbershop.Haircut.Summary;
 using Barbershop.Platform.Objects;
@@ -27,6 +28,12 @@ public sealed class HudParts
     public required SceneObject WishBubble { get; init; }
     public required SceneObject GoalBanner { get; init; }
     public required SceneObject FinishHint { get; init; }
+
+    /// <summary>
+    /// For a canvas size, the box in its bottom-left corner that something else takes while the result card shows
+    /// (an ad beside it): the card moves and shrinks to keep clear of it. Null keeps the card centred.
+    /// </summary>
+    public Func<Vector2, Vector2>? ResultCardKeepsClearOf { get; set; }
 
     public required SceneObject ResultCard { get; init; }
     public required SceneObject CompletedPanel { get; init; }

@@ -88,9 +88,13 @@ public sealed record LevelOverlay(Canvas Canvas, UiButton NextTool, UiText NextT
     /// <summary>How to turn the camera, shown until the player first does.</summary>
     public SceneObject? CameraHint { get; init; }
 
+    /// <summary>The level is over: hints that wait for their moment must not come up over the result.</summary>
+    public bool LevelOver { get; private set; }
+
     /// <summary>Puts every hint away (the level is over).</summary>
     public void HideHints()
     {
+        LevelOver = true;
         ToolHint.SetActive(false);
         CameraHint?.SetActive(false);
         foreach (var v in TutorialVariants) v.SetActive(false);

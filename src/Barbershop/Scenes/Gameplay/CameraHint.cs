@@ -1,5 +1,6 @@
 using Barbershop.CameraRig;
 using Barbershop.Data.Settings;
+using Barbershop.Haircut.Setup;
 using Barbershop.Platform.Objects;
 
 namespace Barbershop.Scenes.Gameplay;
@@ -19,6 +20,9 @@ public sealed class CameraHint : SceneComponent
     public SceneObject? Hint;
     public CameraHandler? Camera;
 
+    /// <summary>Says when the level is over: the hint stays away from then on (and comes again with the next head).</summary>
+    public LevelOverlay? Overlay;
+
     /// <summary>The level's story, if it is told: the wait starts once the customer has finished talking.</summary>
     public LevelStory? Story;
 
@@ -34,6 +38,12 @@ public sealed class CameraHint : SceneComponent
     protected override void OnUpdate()
     {
         if (_done || Hint is null || Camera is null) return;
+        if (Overlay is { LevelOver: true })
+        {
+            _done = true;
+            Hint.SetActive(false);
+            return;
+        }
         if (!_shown)
         {
             if (Story is { Told: false }) return;

@@ -58,7 +58,7 @@ public static class GameplayScene
         GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
 
         var hud = HudBuilder.Build(engine);
-        AdPlacements.AdPlacements.Gameplay(engine, hud.ResultCard);
+        AdPlacements.AdPlacements.Gameplay(engine, hud);
         var camera = GameplayCameraRig.Build(customer);
         var overlay = LevelOverlay.Build(engine);
 
@@ -126,7 +126,7 @@ public static class GameplayScene
 
         new SceneObject("Desktop Controls", engine).AddComponent(new DesktopControls { PausePanel = overlay.PausePanel });
         FinishHintHoldsSkip(engine, hud);
-        if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera, Story = story });
+        if (tool is not null) new SceneObject("Camera Hint", engine).AddComponent(new CameraHint { Hint = overlay.CameraHint, Camera = camera, Story = story, Overlay = overlay });
     }
 
     /// <summary>Where the tool lies on the counter once the level is over, and how fast it gets there.</summary>

@@ -38,6 +38,8 @@ public static class HudDemoScene
         new SceneObject("DataManager", engine).AddComponent<DataManager>();
         new SceneObject("GameManager", engine).AddComponent<GameManager>();
         var hud = HudBuilder.Build(engine);
+        // The result card's ad beside it, as in a level.
+        AdPlacements.AdPlacements.ResultCard(engine, hud);
         new SceneObject("Hud Demo", engine).AddComponent(new Driver { Hud = hud, Result = result });
         return hud;
     }

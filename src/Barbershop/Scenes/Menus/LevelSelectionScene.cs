@@ -86,7 +86,7 @@ public static class LevelSelectionScene
         rate.Layout.Place(new Vector2(1f, 1f), new Vector2(260, 100), new Vector2(-48, -44));
         rate.OnClick.Add(selection.RateUs, nameof(LevelSelection.RateUs));
 
-        AdPlacements.AdPlacements.LevelSelection(engine, root);
+        var promotion = AdPlacements.AdPlacements.LevelSelection(engine, root);
 
         // The loading panel, above everything of this screen.
         new SceneObject("Salon Travel", engine).AddComponent<Barbershop.Scenes.Salon.SalonTravel>();
@@ -129,6 +129,13 @@ public static class LevelSelectionScene
             float arrows = size.Y > size.X ? 30 + (CardSize.Y / 2) * s + 110 : 425;
             prev.Layout.AnchoredPosition = new Vector2(-110, arrows);
             next.Layout.AnchoredPosition = new Vector2(110, arrows);
+            if (promotion is not null)
+            {
+                // The promotion shares the bottom row with the arrows in landscape and with Rate in portrait.
+                float right = portrait ? size.X - 48 - 260 : size.X / 2 - 110 - 50;
+                float width = right - 24 - AdPlacements.AdPlacements.PromotionLeft;
+                promotion.SizeDelta = promotion.SizeDelta with { X = Math.Clamp(width, AdPlacements.PromotionCell.MinWidth, AdPlacements.PromotionCell.Width) };
+            }
         };
         return selection;
     }

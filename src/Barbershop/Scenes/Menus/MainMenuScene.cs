@@ -127,7 +127,11 @@ public static class MainMenuScene
         flow.AddComponent(menu);
         _ = languagePanel;
 
-        canvas.Resized += size => Reflow(size, poleLeft, poleRight, title, play, modes);
+        canvas.Resized += size =>
+        {
+            Reflow(size, poleLeft, poleRight, title, play, modes);
+            ClearTheBanner(AdPlacements.AdPlacements.TopBannerBand(engine, size), size, shopButton, settingsButton, hint);
+        };
         overlays.Resized += size =>
         {
             MenuLook.FitInside(settings.Transform.Find("Card")!.Object, size);
@@ -174,6 +178,20 @@ public static class MainMenuScene
         MenuLook.Move(modes, playAt + new Vector2(0, w >= 1800 ? 175 : 160));
         BrandArt.PlacePole(poleLeft, new Vector2(-poleAt.X, poleAt.Y), poleHeight);
         BrandArt.PlacePole(poleRight, poleAt, poleHeight);
+    }
+
+    /// <summary>
+    /// The top row keeps out of the banner's place in the middle of the top edge: Shop moves to the other corner
+    /// when it would reach into it, and where even Settings would (portrait) the row sits below the banner.
+    /// </summary>
+    private static void ClearTheBanner(Vector2 band, Vector2 size, UiButton shop, UiButton settings, SceneObject hint)
+    {
+        float bandRight = size.X / 2 + band.X;
+        float y = size.X - 48 - 330 < bandRight ? MathF.Max(44, band.Y + 20) : 44;
+        bool shopLeft = size.X - 410 - 250 < bandRight;
+        shop.Layout.Place(new Vector2(shopLeft ? 0 : 1, 0), shop.Layout.SizeDelta, new Vector2(shopLeft ? 48 : -410, y));
+        MenuLook.Move(settings, new Vector2(-48, y));
+        RectLayout.Of(hint).AnchoredPosition = new Vector2(-8, 18 + y - 44);
     }
 
     private static TweenAnimation Pulse(Vector3 to) => new()

@@ -87,4 +87,24 @@ public class FairViewTests
         Assert.NotSame(hint, again.Hint);
         Assert.False(again.Hint!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_camera_hint_stays_off_the_result_card_whether_the_level_ends_before_it_or_while_it_shows(bool shownFirst)
+    {
+        using var run = new LevelRun(0);
+        var hint = run.Engine.FindFirst<Barbershop.Scenes.Gameplay.CameraHint>()!.Hint!;
+        if (shownFirst)
+        {
+            run.Engine.RunFor(Barbershop.Scenes.Gameplay.CameraHint.ShowAfterSeconds - Barbershop.Scenes.Gameplay.LevelActivities.StartDelaySeconds);
+            Assert.True(hint.ActiveSelf);
+        }
+        run.Engine.FindAll<Barbershop.Platform.UI.UiButton>().First(b => b.Name == "Finish Button").Click();
+        run.Engine.RunFor(Barbershop.Scenes.Gameplay.CameraHint.ShowAfterSeconds + Barbershop.Haircut.Summary.Summary_Calculator.RevealSeconds + 2f);
+        Assert.True(run.Engine.FindObject("Level Failed")!.ActiveSelf);
+        Assert.False(hint.ActiveInHierarchy);
+        // Not learnt: the next head shows it again.
+        Assert.Equal(0, run.Engine.StoredSettings.GetInt(StoredSettingKeys.CameraHint));
+    }
 }

@@ -7,7 +7,10 @@ namespace Barbershop.Tests.Scenes.Gameplay;
 
 public class GameplayScreenLayoutTests
 {
-    public static TheoryData<string> Screens() => new() { "level start", "two tools", "result pass", "result fail", "free style", "free style result" };
+    public static TheoryData<string> Screens() => new()
+    {
+        "level start", "two tools", "result pass", "result fail", "result pass with ads", "result fail with ads", "free style", "free style result",
+    };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -37,11 +40,25 @@ public class GameplayScreenLayoutTests
             }
             case "result pass":
             case "result fail":
+            case "result pass with ads":
+            case "result fail with ads":
             {
-                var run = new LevelRun(0);
-                if (screen == "result pass") run.Summary.Pos_Progress = 90f;
+                bool ads = screen.EndsWith("with ads", StringComparison.Ordinal);
+                var run = new LevelRun(0, settings: ads ? WithAds() : null);
+                bool pass = screen.StartsWith("result pass", StringComparison.Ordinal);
+                if (pass) run.Summary.Pos_Progress = 90f;
                 Finish(run.Engine);
-                Assert.True(run.Engine.FindObject(screen == "result pass" ? "Level Completed" : "Level Failed")!.ActiveSelf);
+                Assert.True(run.Engine.FindObject(pass ? "Level Completed" : "Level Failed")!.ActiveSelf);
+                if (ads)
+                {
+                    // The medium rectangle beside the card, once any full-screen ad of the level's end is closed.
+                    var network = Barbershop.Platform.Sdk.TestAdNetwork.Of(run.Engine, Barbershop.Ads.Admob.AdmobAdsManager.NetworkName);
+                    network.CloseShowing();
+                    run.Engine.RunFor(1f);
+                    network.CloseShowing();
+                    run.Engine.RunFor(0.5f);
+                    Assert.True(run.Engine.FindObject("Test AdMob medium rectangle")?.ActiveInHierarchy, "no medium rectangle");
+                }
                 return new Level(run);
             }
             case "free style":
@@ -57,6 +74,9 @@ public class GameplayScreenLayoutTests
                 throw new ArgumentException(screen);
         }
     }
+
+    private static Barbershop.Platform.Storage.RuntimeSettings WithAds() =>
+        new(new Dictionary<string, string> { ["ads"] = "test", ["ad_load_seconds"] = "0.1", ["ad_fill"] = "1" }, _ => null);
 
     private static void Finish(Engine e)
     {
