@@ -1,14 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Barbershop.Core.Look;
-using Barbershop.Core.Progress;
 using Barbershop.Haircut.Setup;
 using Barbershop.Haircut.Summary;
 using Barbershop.Haircut.Tools;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Raylib;
 using Barbershop.Platform.Rendering;
-using Barbershop.Scenes;
 
 namespace Barbershop.Bench;
 
@@ -33,25 +31,13 @@ public static class GameplayBench
             Console.WriteLine("gameplay: needs a display; run it as xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project bench/Barbershop.Bench -c Release -- gameplay");
             return;
         }
-        var data = Directory.CreateTempSubdirectory("barbershop-bench-").FullName;
-        try
-        {
-            Measure(data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        BenchSetup.InTempDataFolder(Measure);
     }
 
     private static void Measure(string data)
     {
         using var engine = new Engine(new EngineOptions { Headless = false, LogToConsole = false, DataDirectory = data });
-        GameScenes.Register(engine);
-        engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
-        engine.Step();
-        DataManager.Instance(engine)!.Set_Level(DensestLevel);
-        engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
+        BenchSetup.OpenLevel(engine, DensestLevel);
         RenderSettings.Of(engine).TargetFrameRate = 0;
 
         var idle = new double[IdleFrames];
