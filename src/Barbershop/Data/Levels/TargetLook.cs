@@ -10,8 +10,10 @@ namespace Barbershop.Data.Levels;
 /// <item>fringe&gt;f, back&gt;f, beard&gt;f — the outer pieces (beyond f of the length) of fringe, back or beard strands</item>
 /// <item>!strip:w — every scalp strand but a middle strip of half-width w</item>
 /// <item>below:h — scalp strands rooted below height h</item>
-/// <item>flat:h — scalp pieces above height h on the top of the head</item>
+/// <item>flat:h — on the top of the head, scalp pieces above height h and whole strands rooted above it (a
+/// clipper takes those from the skin, so what hangs below the line goes with them)</item>
 /// <item>bowl:h — scalp pieces hanging below height h</item>
+/// <item>nape:h — back pieces hanging below height h (long hair at the back trimmed to a line on the neck)</item>
 /// <item>strays, mask, foam — stray eyebrow hairs, mask patches, foam patches; strays:n grows n strays a brow</item>
 /// <item>picture — nothing on the customer (a picture task); window, sign — the same, naming the picture: the shop
 /// window's graffiti to rub off, the shop sign's letters to paint</item>
@@ -104,8 +106,9 @@ public sealed class TargetLook
             {
                 case "!strip": return p => p.Kind == StrandKind.Scalp && MathF.Abs(p.Root.X) >= v;
                 case "below": return p => p.Kind == StrandKind.Scalp && p.Root.Y < v;
-                case "flat": TrimsPieces = true; return p => p.Kind == StrandKind.Scalp && p.Elevation >= 25f && p.Center.Y > v;
+                case "flat": TrimsPieces = true; return p => p.Kind == StrandKind.Scalp && p.Elevation >= 25f && (p.Center.Y > v || p.Root.Y > v);
                 case "bowl": TrimsPieces = true; return p => p.Kind == StrandKind.Scalp && p.Center.Y < v && p.T0 > 0f;
+                case "nape": TrimsPieces = true; return p => IsBack(p) && p.Center.Y < v && p.T0 > 0f;
                 case "strays": UsesEyebrows = true; StraysPerSide = (int)v; return static p => p.Kind == StrandKind.Eyebrow && p.Stray;
             }
         }

@@ -28,6 +28,9 @@ namespace Barbershop.Scenes.Gameplay;
 /// </summary>
 public static class GameplayScene
 {
+    /// <summary>Chair parts reaching higher than this below the head's centre rise behind the head.</summary>
+    public const float ChairClearHeadDrop = 0.3f;
+
     public static void Build(Engine engine)
     {
         // The progress store comes first: everything after it may read the current level.
@@ -60,6 +63,9 @@ public static class GameplayScene
         var hud = HudBuilder.Build(engine);
         AdPlacements.AdPlacements.Gameplay(engine, hud);
         var camera = GameplayCameraRig.Build(customer);
+        // From behind, a headrest or a tall chair back would cover the nape: they step aside while the camera is there.
+        var head = customer.Head.Transform;
+        ChairClearView.Attach(camera.Object, spots[0].Items, head, camera.cam!, head.Position.Y - ChairClearHeadDrop);
         var overlay = LevelOverlay.Build(engine);
 
         var plan = CutPlan.For(level);

@@ -156,7 +156,7 @@ public static class LevelActivities
         if (task == LevelTask.Scissors)
         {
             if (t.Contains("fringe", StringComparison.Ordinal)) return (0f, 4f);
-            if (t.Contains("back>", StringComparison.Ordinal)) return (180f, 8f);
+            if (t.Contains("back>", StringComparison.Ordinal) || t.Contains("nape", StringComparison.Ordinal)) return (180f, 8f);
             if (t.Contains("bowl", StringComparison.Ordinal)) return (35f, 6f);
             if (crown) return (0f, CrownTilt);
         }

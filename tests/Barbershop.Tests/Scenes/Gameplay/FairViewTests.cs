@@ -40,6 +40,26 @@ public class FairViewTests
     }
 
     [Fact]
+    public void From_behind_the_headrest_steps_aside_for_the_nape_and_is_back_for_the_front()
+    {
+        using var run = new LevelRun(16); // opens from behind, on the hair at the neck
+        var view = run.Engine.FindFirst<Barbershop.Scenes.Gameplay.ChairClearView>()!;
+        var headrest = view.Parts.Where(r => r.Object.Name == "Headrest" && r.Object.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(headrest);
+        Assert.DoesNotContain(view.Parts, r => r.Object.Name == "Seat");
+
+        // The headrest sits on the line from the camera to the nape.
+        var nape = run.Fraction(Vector3.Transform(FaceMeshes.Surface(180f, -35f), run.Head.LocalToWorld));
+        var rest = run.Fraction(headrest[0].WorldBounds.Center);
+        Assert.True(Vector2.Distance(nape, rest) < 0.12f, $"nape at {nape}, headrest at {rest}");
+        Assert.All(headrest, r => Assert.False(r.Enabled));
+
+        CameraHandler.Instance(run.Engine)!.Look_From(0f, 14f);
+        run.Engine.RunFor(0.2f);
+        Assert.All(headrest, r => Assert.True(r.Enabled));
+    }
+
+    [Fact]
     public void A_brow_level_opens_close_on_the_brows()
     {
         using var run = new LevelRun(3);
