@@ -1,28 +1,42 @@
 using System.Diagnostics;
 using System.Numerics;
+using Barbershop.CameraRig;
 using Barbershop.Core.Look;
+using Barbershop.Core.Progress;
+using Barbershop.Data.Settings;
 using Barbershop.Haircut.Setup;
 using Barbershop.Haircut.Summary;
 using Barbershop.Haircut.Tools;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Raylib;
 using Barbershop.Platform.Rendering;
+using Barbershop.Scenes;
 
 namespace Barbershop.Bench;
 
 /// <summary>
-/// The gameplay scene in a window (run under Xvfb) at 1280x720 on its densest level: frame time with the level
-/// waiting, then frame time and managed allocation per frame while the clipper's edge sweeps over the head.
-/// With BARBERSHOP_BENCH_SHOTS set to a folder it also saves the level waiting and half cut there, to compare looks.
+/// The gameplay scene in a window (run under Xvfb) at 1280x720 on its densest level, reached as a player reaches
+/// it: the main menu first, so the render scale and the graphics level are what the menus set, with the story
+/// switched off as the settings allow. It times the level waiting (from the opening view, then from behind the
+/// head), then while the clipper's edge sweeps over the head, and last an empty frame (a scene with nothing in it:
+/// clear and swap) in the same window, which is the floor the ratio is taken against.
+/// With BARBERSHOP_BENCH_SHOTS set to a folder it also saves the level from the front, from behind and cut.
 /// </summary>
 public static class GameplayBench
 {
     public const string Name = "gameplay";
 
+    private const string EmptyScene = "Bench_Empty";
     private const int DensestLevel = 8;
+    private const int MenuFrames = 90;
     private const int WarmUpFrames = 120;
     private const int IdleFrames = 240;
+    private const int BehindFrames = 240;
     private const int CutFrames = 300;
+    private const int EmptyWarmUpFrames = 30;
+    private const int EmptyFrames = 240;
+    // Allocation is counted once the cut is under way and the scene's lists have grown to their size.
+    private const int AllocationSkip = 30;
 
     public static void Run()
     {
@@ -37,35 +51,85 @@ public static class GameplayBench
     private static void Measure(string data)
     {
         using var engine = new Engine(new EngineOptions { Headless = false, LogToConsole = false, DataDirectory = data });
-        BenchSetup.OpenLevel(engine, DensestLevel);
-        RenderSettings.Of(engine).TargetFrameRate = 0;
+        GameScenes.Register(engine);
+        engine.Scenes.Registry.Register(EmptyScene, _ => { });
+        engine.StoredSettings.SetInt(StoredSettingKeys.StoryOff, 1);
+        engine.Scenes.LoadSceneImmediately(GameScenes.MainMenu);
 
-        var idle = new double[IdleFrames];
-        var cut = new double[CutFrames];
+        // Frame numbers where each stretch starts.
+        const int level = MenuFrames;
+        const int idle = level + WarmUpFrames;
+        const int behind = idle + IdleFrames;
+        const int cut = behind + BehindFrames;
+        const int empty = cut + CutFrames;
+        const int emptyMeasured = empty + EmptyWarmUpFrames;
+        const int total = emptyMeasured + EmptyFrames;
+
+        var idleTimes = new double[IdleFrames];
+        var behindTimes = new double[BehindFrames];
+        var cutTimes = new double[CutFrames];
+        var emptyTimes = new double[EmptyFrames];
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
         long allocatedBefore = 0, allocatedAfter = 0;
         DragObject? tool = null;
+        CameraHandler? camera = null;
         Barbershop.Platform.Objects.Transform? head = null;
-        int pieces = 0;
-        var host = new RaylibHost(engine, new RaylibHostOptions { MaxFrames = WarmUpFrames + IdleFrames + CutFrames, Audio = false, Title = "gameplay" });
+        int pieces = 0, cutPositive = 0, cutNegative = 0;
+        float renderScale = 0f;
+        int quality = -1;
+        // Processor time of all the process's threads (the rasterizer's included) at the edges of each stretch:
+        // on a busy machine it shows the work done where wall time shows the waiting.
+        var cpuFrames = new[] { idle, behind, cut, empty, emptyMeasured, total - 1 };
+        var cpu = new double[cpuFrames.Length];
+        var host = new RaylibHost(engine, new RaylibHostOptions { MaxFrames = total, Audio = false, Title = "gameplay" });
         var shots = Environment.GetEnvironmentVariable("BARBERSHOP_BENCH_SHOTS");
+        void Shot(string name)
+        {
+            if (!string.IsNullOrEmpty(shots)) engine.GetOrAddService(() => new ScreenshotQueue()).Request(Path.Combine(shots, name));
+        }
         host.BeforeDraw = () =>
         {
-            if (!string.IsNullOrEmpty(shots) && (frame == WarmUpFrames || frame == WarmUpFrames + IdleFrames + CutFrames / 2))
-                engine.GetOrAddService(() => new ScreenshotQueue()).Request(Path.Combine(shots, frame == WarmUpFrames ? "gameplay-waiting.png" : "gameplay-cutting.png"));
-            if (frame == WarmUpFrames + IdleFrames)
+            if (frame == level)
             {
+                renderScale = RenderSettings.Of(engine).RenderScale;
+                quality = RenderSettings.Of(engine).QualityLevel;
+                DataManager.Instance(engine)!.Set_Level(DensestLevel);
+                engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
+                // The menus cap the frame rate; the bench runs as fast as the window can.
+                RenderSettings.Of(engine).TargetFrameRate = 0;
+            }
+            if (frame == idle - 1)
+            {
+                camera = engine.FindFirst<CameraHandler>();
+                camera?.Look_From(0f, 14f);
+            }
+            if (frame == idle) Shot("gameplay-level8-front.png");
+            if (frame == behind - 1) camera?.Look_From(180f, 14f);
+            if (frame == behind + 10) Shot("gameplay-level8-behind.png");
+            if (frame == cut - 1)
+            {
+                camera?.Look_From(0f, Barbershop.Scenes.Gameplay.LevelActivities.CrownTilt);
                 tool = engine.FindFirst<DragObject>();
-                head = engine.FindFirst<Barbershop.Haircut.Setup.CustomerMood>()!.Parts!.Head.Transform;
+                head = engine.FindFirst<CustomerMood>()!.Parts!.Head.Transform;
                 tool!.Set_Control(false);
                 tool.Cutter!.canCut = true;
-                pieces = engine.FindFirst<Barbershop.Haircut.Setup.HairModel>()!.WantedCount;
+                pieces = engine.FindFirst<HairModel>()!.WantedCount;
             }
-            if (frame < WarmUpFrames + IdleFrames || tool is null || head is null) return;
+            // The last cut frame, after the allocation count: saving a picture allocates.
+            if (frame == empty - 1) Shot("gameplay-level8-cutting.png");
+            if (frame == empty)
+            {
+                var summary = Summary_Calculator.Instance(engine);
+                cutPositive = (int)(summary?.Positive_Count ?? 0);
+                cutNegative = (int)(summary?.Negative_Count ?? 0);
+                tool = null;
+                engine.Scenes.LoadSceneImmediately(EmptyScene);
+            }
+            if (frame < cut || tool is null || head is null) return;
             // A spiral over the scalp, a little faster than a hand.
-            int k = frame - WarmUpFrames - IdleFrames;
+            int k = frame - cut;
             float az = -160f + (k * 23f) % 320f;
             float el = 70f - k * 0.2f;
             var local = FaceMeshes.Surface(az, el);
@@ -76,30 +140,42 @@ public static class GameplayBench
         host.AfterDraw = () =>
         {
             double now = clock.Elapsed.TotalMilliseconds;
-            int measured = frame - WarmUpFrames;
-            if (measured >= 0 && measured < IdleFrames) idle[measured] = now - last;
-            if (measured >= IdleFrames && measured < IdleFrames + CutFrames) cut[measured - IdleFrames] = now - last;
-            if (measured == IdleFrames + 30) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            if (measured == IdleFrames + CutFrames - 1) allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+            double dt = now - last;
+            if (frame >= idle && frame < behind) idleTimes[frame - idle] = dt;
+            else if (frame >= behind && frame < cut) behindTimes[frame - behind] = dt;
+            else if (frame >= cut && frame < empty) cutTimes[frame - cut] = dt;
+            else if (frame >= emptyMeasured && frame < total) emptyTimes[frame - emptyMeasured] = dt;
+            if (frame == cut + AllocationSkip) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == empty - 2) allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == idle || frame == behind || frame == cut || frame == empty || frame == emptyMeasured || frame == total - 1)
+                cpu[Array.IndexOf(cpuFrames, frame)] = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
             last = now;
             frame++;
         };
         host.Run();
-        if (frame < WarmUpFrames + IdleFrames + CutFrames)
+        if (frame < total)
         {
             Console.WriteLine($"gameplay: the window ran only {frame} frames");
             return;
         }
-        var summary = Summary_Calculator.Instance(engine);
-        Console.WriteLine($"gameplay level {DensestLevel} waiting: {Stats(idle)}");
-        Console.WriteLine($"gameplay level {DensestLevel} cutting: {Stats(cut)}, {summary?.Positive_Count ?? 0} of {pieces} wanted and {summary?.Negative_Count ?? 0} unwanted pieces cut, " +
-                          $"{(allocatedAfter - allocatedBefore) / (double)(CutFrames - 31):F0} bytes allocated per frame");
+        double floor = Mean(emptyTimes);
+        Console.WriteLine($"gameplay level {DensestLevel} waiting: {Stats(idleTimes, floor)}");
+        Console.WriteLine($"gameplay level {DensestLevel} cutting: {Stats(cutTimes, floor)}");
+        Console.WriteLine($"gameplay level {DensestLevel} waiting, seen from behind: {Stats(behindTimes, floor)}");
+        Console.WriteLine($"gameplay level {DensestLevel} cutting: {cutPositive} of {pieces} wanted and {cutNegative} unwanted pieces cut, " +
+                          $"{(allocatedAfter - allocatedBefore) / (double)(CutFrames - 2 - AllocationSkip):F0} managed bytes allocated per frame");
+        Console.WriteLine($"gameplay level {DensestLevel} processor time a frame, all threads: waiting {(cpu[1] - cpu[0]) / IdleFrames:F1} ms, " +
+                          $"from behind {(cpu[2] - cpu[1]) / BehindFrames:F1} ms, cutting {(cpu[3] - cpu[2]) / CutFrames:F1} ms, empty frame {(cpu[5] - cpu[4]) / (EmptyFrames - 1):F1} ms");
+        Console.WriteLine($"gameplay render settings from the menus: render scale {renderScale:F2}, graphics level {quality}");
     }
 
-    private static string Stats(double[] times)
+    private static double Mean(double[] times) => times.Average();
+
+    private static string Stats(double[] times, double floor)
     {
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return $"mean {sorted.Average():F2} ms, p95 {sorted[(int)(sorted.Length * 0.95) - 1]:F2} ms";
+        double mean = sorted.Average();
+        return $"mean {mean:F2} ms, p95 {sorted[(int)(sorted.Length * 0.95) - 1]:F2} ms; empty frame {floor:F2} ms; ratio {mean / floor:F1}";
     }
 }

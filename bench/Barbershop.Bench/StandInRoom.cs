@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barbershop.Core.Look;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
@@ -14,8 +15,11 @@ public static class StandInRoom
 {
     /// <summary>
     /// Builds the room into the active scene; returns the hair batch (with <paramref name="strands"/> strands), round
-    /// strands by default or camera-facing ribbons.
+    /// strands by default or the game's camera-facing pieces.
     /// </summary>
+    /// <summary>A ball inside the stand-in head's ellipsoid.</summary>
+    private const float HeadInnerRadius = 0.115f;
+
     public static StrandBatch Build(Engine engine, int strands = 3000, bool ribbons = false)
     {
         var root = new SceneObject("StandInRoom", engine);
@@ -61,7 +65,9 @@ public static class StandInRoom
         Add(root, "EarRight", MeshShapes.Sphere(0.03f), Lit("Skin", Color.FromHex("#E0A57F")), new Vector3(0.12f, 1.35f, 0));
 
         var hairObj = new SceneObject("Hair", headObj.Transform);
-        var hair = hairObj.AddComponent(ribbons ? new StrandBatch(StrandRibbon.Build(segments: 2, tipWidth: 0.2f, bend: 0.15f)) { FacesCamera = true } : new StrandBatch());
+        // The game's pieces: one-segment strips turned to the camera, in the game's chunks, hidden behind the head.
+        var hair = hairObj.AddComponent(ribbons ? new StrandBatch(HairGroom.PieceTemplate()) { FacesCamera = true, MaxItemsPerChunk = HairGroom.ChunkPieces } : new StrandBatch());
+        if (ribbons) hair.HideBehind(Vector3.Zero, HeadInnerRadius);
         hair.Material.Color = Color.White;
         var rng = engine.Random;
         var hairColor = Color.FromHex("#5A3A22");

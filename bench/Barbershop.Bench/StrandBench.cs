@@ -7,8 +7,9 @@ namespace Barbershop.Bench;
 
 /// <summary>
 /// Frame time of the batched hair strands in a window (run under Xvfb for software OpenGL): the stand-in room with
-/// a camera, a light and 2,000, 8,000 and 20,000 strands, 64 of them switching visibility every frame; round strands
-/// (the batch's default template) and camera-facing ribbons (as the game draws hair).
+/// a camera, a light and 2,000, 8,000 and 23,060 strand pieces (level 8 has 23,060), 64 of them switching visibility
+/// every frame, drawn as the game draws hair: one-segment strips turned to the camera, in the game's chunk size, with
+/// the pieces the head hides left out.
 /// </summary>
 public static class StrandBench
 {
@@ -25,8 +26,7 @@ public static class StrandBench
             Console.WriteLine("strands: needs a display; run it as xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project bench/Barbershop.Bench -c Release -- strands");
             return;
         }
-        foreach (bool ribbons in new[] { false, true })
-            foreach (int n in new[] { 2000, 8000, 20000 }) Measure(n, ribbons);
+        foreach (int n in new[] { 2000, 8000, 23060 }) Measure(n, ribbons: true);
     }
 
     private static void Measure(int strands, bool ribbons)
@@ -69,7 +69,7 @@ public static class StrandBench
         Array.Sort(times);
         double mean = times.Average();
         double p95 = times[(int)(times.Length * 0.95) - 1];
-        Console.WriteLine($"strands {strands,6} {(ribbons ? "ribbon" : "round "),6}: mean {mean:F2} ms, p95 {p95:F2} ms, {hair.ChunkCount} chunk(s), {drawCalls} draw calls, " +
+        Console.WriteLine($"strands {strands,6}: mean {mean:F2} ms, p95 {p95:F2} ms, {hair.ChunkCount} chunk(s), {drawCalls} draw calls, " +
                           $"{(allocatedAfter - allocatedBefore) / (double)(MeasuredFrames - 1):F0} bytes allocated per frame");
     }
 }

@@ -15,11 +15,13 @@ namespace Barbershop.Platform.Raylib;
 public sealed unsafe class RaylibResources : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
+    // raylib keeps a mesh's index buffer in this slot of its buffer ids.
+    private const int IndexBuffer = 6;
 
     private sealed class GpuMesh { public Mesh Mesh; public int Version; public int LastFrame; }
     private sealed class GpuTexture { public Texture2D Texture; public int Version = -1; public int LastFrame; }
     private sealed class GpuTarget { public RenderTexture2D Target; public int LastFrame; }
-    private sealed class GpuChunk { public Mesh Mesh; public int CapacityVersion; public int LastFrame; }
+    private sealed class GpuChunk { public Mesh Mesh; public int CapacityVersion; public int DrawVersion; public int LastFrame; }
 
     private readonly Dictionary<SceneMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
@@ -115,11 +117,23 @@ public sealed unsafe class RaylibResources : IDisposable
             if (g.Mesh.VaoId != 0) RL.UnloadMesh(g.Mesh);
             g.Mesh = UploadChunk(chunk);
             g.CapacityVersion = chunk.CapacityVersion;
+            g.DrawVersion = -1;
             chunk.MarkUploaded();
             UploadsThisFrame++;
-            return g.Mesh;
         }
-        if (!chunk.HasChanges) return g.Mesh;
+        else if (chunk.HasChanges) PatchChunk(chunk, g);
+        if (g.DrawVersion != chunk.DrawVersion)
+        {
+            fixed (ushort* p = chunk.DrawIndices)
+                Rlgl.UpdateVertexBufferElements(g.Mesh.VboId[IndexBuffer], p, chunk.DrawIndexCount * sizeof(ushort), 0);
+            g.DrawVersion = chunk.DrawVersion;
+        }
+        g.Mesh.TriangleCount = chunk.DrawIndexCount / 3;
+        return g.Mesh;
+    }
+
+    private void PatchChunk(StrandChunk chunk, GpuChunk g)
+    {
         int vpi = chunk.VerticesPerItem;
         if (!chunk.PositionChanges.IsEmpty)
             fixed (Vector3* p = chunk.Positions)
@@ -132,7 +146,6 @@ public sealed unsafe class RaylibResources : IDisposable
                 Patch(g.Mesh, 3, p, 4, chunk.ColorChanges.First * vpi, chunk.ColorChanges.Count * vpi);
         chunk.MarkUploaded();
         UploadsThisFrame++;
-        return g.Mesh;
     }
 
     private static void Patch(Mesh mesh, int buffer, void* data, int stride, int firstVertex, int vertices) =>

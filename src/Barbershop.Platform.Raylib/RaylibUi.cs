@@ -221,7 +221,8 @@ public static class RaylibUi
     /// <summary>Builds the outline of a rounded rectangle (clockwise on screen) with outward normals.</summary>
     private static int BuildOutline(UiRect r, float radius)
     {
-        int seg = Math.Clamp((int)(radius / 2.5f), 1, 32);
+        // Enough segments that no chord strays a quarter pixel from the arc: about 1.1 * sqrt(radius) a corner.
+        int seg = Math.Clamp((int)MathF.Ceiling(1.1f * MathF.Sqrt(MathF.Max(0f, radius))), 1, 32);
         int n = 0;
         Span<Vector2> centres = stackalloc Vector2[4];
         centres[0] = new Vector2(r.XMax - radius, r.YMax - radius);
@@ -371,21 +372,18 @@ public static class RaylibUi
 
         if (text.Shadow && text.ShadowColor.A > 0)
         {
-            // A soft shadow: a core copy and four offset copies, fainter.
+            // One copy under the text: the glyphs' own smooth edges keep it soft, and each copy of the text costs
+            // as much as the text itself.
             var sc = text.ShadowColor;
             float groupAlpha = item.Alpha;
             var offset = new Vector2(text.ShadowOffset.X * map.ScaleX, text.ShadowOffset.Y * map.ScaleY);
-            float spread = MathF.Max(1f, size * 0.035f);
-            var core = ToRl(sc with { A = sc.A * groupAlpha * 0.55f });
-            var soft = ToRl(sc with { A = sc.A * groupAlpha * 0.22f });
-            Glyphs(font, layout, map, origin, size, offset, core);
-            Glyphs(font, layout, map, origin, size, offset + new Vector2(spread, 0), soft);
-            Glyphs(font, layout, map, origin, size, offset + new Vector2(-spread, 0), soft);
-            Glyphs(font, layout, map, origin, size, offset + new Vector2(0, spread), soft);
-            Glyphs(font, layout, map, origin, size, offset + new Vector2(0, -spread), soft);
+            Glyphs(font, layout, map, origin, size, offset, ToRl(sc with { A = sc.A * groupAlpha * ShadowStrength }));
         }
         Glyphs(font, layout, map, origin, size, Vector2.Zero, ToRl(item.Color));
     }
+
+    /// <summary>The shadow's opacity against its colour's, about what a soft shadow of several copies showed.</summary>
+    private const float ShadowStrength = 0.7f;
 
     private static void Glyphs(Font font, TextLayout layout, UiMapping map, Vector2 origin, float size, Vector2 offset, RlColor color)
     {

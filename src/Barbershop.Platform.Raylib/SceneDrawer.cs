@@ -28,6 +28,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Shader _unlit;
     private readonly Shader _strandLit;
     private readonly Shader _strandUnlit;
+    private readonly Shader _strandPlain;
+    private RlMaterial _strandPlainMaterial;
+    private readonly LightingLocations _strandPlainLocations;
+    private readonly Shader _plain;
+    private RlMaterial _plainMaterial;
+    private readonly LightingLocations _plainLocations;
     private RlMaterial _litMaterial;
     private RlMaterial _unlitMaterial;
     private RlMaterial _strandLitMaterial;
@@ -61,6 +67,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _strandLitMaterial.Shader = _strandLit;
         _strandUnlitMaterial = RL.LoadMaterialDefault();
         _strandUnlitMaterial.Shader = _strandUnlit;
+        _strandPlain = RL.LoadShaderFromMemory(Shaders.StrandPlainVertex, Shaders.ColorFragment);
+        _strandPlainMaterial = RL.LoadMaterialDefault();
+        _strandPlainMaterial.Shader = _strandPlain;
+        _strandPlainLocations = new LightingLocations(_strandPlain);
+        _plain = RL.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.TexturedColorFragment);
+        _plainMaterial = RL.LoadMaterialDefault();
+        _plainMaterial.Shader = _plain;
+        _plainLocations = new LightingLocations(_plain);
         _litLocations = new LightingLocations(_lit);
         _strandLitLocations = new LightingLocations(_strandLit);
         _locStrandUnlitViewPos = RL.GetShaderLocation(_strandUnlit, "viewPos");
@@ -202,6 +216,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var fogColor = new Vector3(cam.ClearColor.R, cam.ClearColor.G, cam.ClearColor.B);
         _litLocations.SetCamera(camPos, fogColor);
         _strandLitLocations.SetCamera(camPos, fogColor);
+        _strandPlainLocations.SetCamera(camPos, fogColor);
         RL.SetShaderValue(_strandUnlit, _locStrandUnlitViewPos, camPos, ShaderUniformDataType.Vec3);
 
         float tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
@@ -227,21 +242,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
             else DrawMesh(r.Mesh, r.Material, world);
         }
 
+        // The rasterizer's threads fill the room while the hair's vertices are set up, and each hair chunk
+        // while the next one's are.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
         var batches = _set.StrandBatches;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
             var world = b.Transform.LocalToWorld;
+            if (!Matrix4x4.Invert(world, out var toLocal)) continue;
+            b.PrepareDraw(Vector3.Transform(camPos, toLocal));
             for (int c = 0; c < b.ChunkCount; c++)
             {
                 var chunk = b.GetChunk(c);
                 // A chunk with nothing showing keeps its changes until it shows something again.
-                if (chunk.VisibleCount == 0) continue;
+                if (chunk.DrawIndexCount == 0) continue;
                 var gpu = _resources.GetChunk(chunk);
-                gpu.TriangleCount = chunk.TriangleCount;
                 ref var mat = ref b.FacesCamera ? ref PrepareStrands(b.Material) : ref Prepare(b.Material);
                 RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
+                GlFlush.Flush();
                 DrawCalls++;
             }
         }
@@ -285,7 +306,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private ref RlMaterial Prepare(SceneMaterial material)
     {
-        ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _unlitMaterial : ref _litMaterial;
+        ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _unlitMaterial : ref _quality == 0 ? ref _plainMaterial : ref _litMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
         mat.Maps[0].Texture = material.MainTexture is { } t ? _resources.GetTexture(t) : RaylibResources.WhiteTexture;
         return ref mat;
@@ -293,6 +314,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private ref RlMaterial PrepareStrands(SceneMaterial material)
     {
+        // Plain untextured hair is lit once a vertex.
+        if (_quality == 0 && material.Shader == ShaderKind.Lit && material.MainTexture is null)
+        {
+            _strandPlainMaterial.Maps[0].Color = ToRl(material.Color);
+            return ref _strandPlainMaterial;
+        }
         ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _strandUnlitMaterial : ref _strandLitMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
         mat.Maps[0].Texture = material.MainTexture is { } t ? _resources.GetTexture(t) : RaylibResources.WhiteTexture;
@@ -376,6 +403,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         bool plain = _quality == 0;
         _litLocations.SetLighting(l, keyDir, keyColor, plain);
         _strandLitLocations.SetLighting(l, keyDir, keyColor, plain);
+        _strandPlainLocations.SetLighting(l, keyDir, keyColor, plain);
+        _plainLocations.SetLighting(l, keyDir, keyColor, plain);
     }
 
     private static Vector3 Linear(SceneColor c) => new(MathF.Pow(MathF.Max(0, c.R), 2.2f), MathF.Pow(MathF.Max(0, c.G), 2.2f), MathF.Pow(MathF.Max(0, c.B), 2.2f));
@@ -486,6 +515,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.UnloadShader(_unlit);
         RL.UnloadShader(_strandLit);
         RL.UnloadShader(_strandUnlit);
+        RL.UnloadShader(_strandPlain);
+        RL.UnloadShader(_plain);
         RL.UnloadShader(_post);
     }
 

@@ -73,6 +73,141 @@ internal static class Shaders
         }
         """;
 
+    // The hair's plain program (the lowest graphics level): the strip is spread as in the strand program above and
+    // lit once a vertex with the lit program's light, so only a colour reaches the pixels.
+    public const string StrandPlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+        uniform vec3 keyDir;
+        uniform vec3 keyColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 rimColor;
+        uniform float rimPower;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform float specular;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
+        out vec4 fragColor;
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        void main()
+        {
+            vec3 centre = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 axis = mat3(matModel) * vertexNormal;
+            float halfWidth = length(axis);
+            vec3 along = halfWidth > 1e-8 ? axis / halfWidth : vec3(0.0, 1.0, 0.0);
+            vec3 toCamera = viewPos - centre;
+            vec3 side = cross(along, toCamera);
+            float sideLength = length(side);
+            float u = vertexTexCoord.x * 2.0 - 1.0;
+            vec3 facing;
+            if (sideLength > 1e-8)
+            {
+                side /= sideLength;
+                facing = cross(side, along);
+            }
+            else
+            {
+                side = vec3(0.0);
+                facing = normalize(toCamera);
+            }
+            vec3 world = centre + side * (halfWidth * u);
+            gl_Position = matProjection * matView * vec4(world, 1.0);
+
+            vec4 base = colDiffuse * vertexColor;
+            vec3 albedo = toLinear(base.rgb);
+            vec3 n = normalize(facing + side * (0.9 * u));
+            vec3 v = normalize(viewPos - world);
+            vec3 l = -keyDir;
+            float ndl = dot(n, l);
+            float key = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
+            key *= key;
+            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 light = ambient + keyColor * key + fillColor * fill;
+            vec3 color = albedo * light;
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower);
+            color += rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0));
+            vec3 h = normalize(l + v);
+            color += keyColor * specular * pow(max(dot(n, h), 0.0), 40.0) * step(0.0, ndl);
+            color = color / (1.0 + color * 0.25);
+            vec3 shown = pow(color, vec3(1.0 / 2.2));
+            if (fogDensity > 0.0)
+            {
+                float d = length(viewPos - world);
+                shown = mix(fogColor, shown, exp(-fogDensity * d));
+            }
+            fragColor = vec4(shown, base.a);
+        }
+        """;
+
+    // The plain program of the lowest graphics level: the lit program's light, worked out once a vertex.
+    public const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 keyDir;
+        uniform vec3 keyColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        void main()
+        {
+            vec4 base = colDiffuse * vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float key = clamp((dot(n, -keyDir) + 0.3) / 1.3, 0.0, 1.0);
+            key *= key;
+            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 color = toLinear(base.rgb) * (ambient + keyColor * key + fillColor * fill);
+            color = color / (1.0 + color * 0.25);
+            fragColor = vec4(pow(color, vec3(1.0 / 2.2)), base.a);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string TexturedColorFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    public const string ColorFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     // Lighting is done in linear light (the light colours arrive already linear, intensity included) and brought
     // back to display values at the end, which keeps the shading soft; the key light wraps a little past the
     // terminator so nothing goes flat black.

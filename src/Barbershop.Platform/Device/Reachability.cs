@@ -42,20 +42,20 @@ public sealed class Reachability
     {
         get
         {
-            if (_probe is { } probe && _engine.Clock.RealTime >= _nextRefresh && Interlocked.Exchange(ref _refreshing, 1) == 0)
-            {
-                _nextRefresh = _engine.Clock.RealTime + RefreshSeconds;
-                if (_engine.Headless)
-                {
-                    Refresh(probe);
-                }
-                else
-                {
-                    _ = Task.Run(() => Refresh(probe));
-                }
-            }
+            if (_probe is not null && _engine.Clock.RealTime >= _nextRefresh && Interlocked.Exchange(ref _refreshing, 1) == 0)
+                StartRefresh(_probe);
             return _reachable;
         }
+    }
+
+    // Apart from the getter: a lambda capturing a local there would cost a closure on every frame's ask.
+    private void StartRefresh(Func<bool> probe)
+    {
+        _nextRefresh = _engine.Clock.RealTime + RefreshSeconds;
+        if (_engine.Headless)
+            Refresh(probe);
+        else
+            _ = Task.Run(() => Refresh(probe));
     }
 
     private void Refresh(Func<bool> probe)

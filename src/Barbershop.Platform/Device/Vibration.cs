@@ -80,7 +80,9 @@ public sealed class Vibration : IEngineSystem
     {
         if (_engine is null) return;
         double now = _engine.Clock.RealTime;
-        _pulses.RemoveAll(p => p.End < now);
+        // A plain loop: a predicate would capture the time and allocate every frame.
+        for (int i = _pulses.Count - 1; i >= 0; i--)
+            if (_pulses[i].End < now) _pulses.RemoveAt(i);
         bool on = false;
         foreach (var p in _pulses) if (p.Start <= now) on = true;
         if (!on) { ShakeOffset = Vector2.Zero; return; }

@@ -27,6 +27,12 @@ public sealed class StrandBatch : SceneComponent
     private int _visibleCount;
     private bool _facesCamera;
     private ItemRange _pendingRange = ItemRange.None;
+    private int _maxItemsPerChunk;
+    private Vector3 _occluderCentre;
+    private float _occluderRadius;
+    private bool _drawListsStale = true;
+    private Vector3 _lastEye;
+    private bool _lastOccluded;
 
     private const byte PendingPosition = 1, PendingNormal = 2, PendingColor = 4;
 
@@ -72,7 +78,37 @@ public sealed class StrandBatch : SceneComponent
 
     public int Count => _count;
     public int VisibleCount => _visibleCount;
-    public int ItemsPerChunk => Mesh.MaxVertices / _template.VertexCount;
+    public int ItemsPerChunk => Math.Min(Mesh.MaxVertices / _template.VertexCount, _maxItemsPerChunk > 0 ? _maxItemsPerChunk : int.MaxValue);
+
+    /// <summary>
+    /// At most this many items a chunk (0: as many as 65,536 vertices hold). Smaller chunks let a software
+    /// rasterizer fill one chunk's pixels while the next chunk's vertices are set up. It can only change while
+    /// the batch is empty.
+    /// </summary>
+    public int MaxItemsPerChunk
+    {
+        get => _maxItemsPerChunk;
+        set
+        {
+            if (_count > 0 && value != _maxItemsPerChunk) throw new InvalidOperationException("Clear the batch before changing its chunk size.");
+            _maxItemsPerChunk = Math.Max(0, value);
+            _chunks.Clear();
+        }
+    }
+
+    /// <summary>
+    /// A solid ball (in this object's local space) inside something opaque, such as the head the hair grows on:
+    /// an item whose whole axis lies behind it, seen from the camera, is left out of the drawing.
+    /// A radius of 0 (the default) hides nothing.
+    /// </summary>
+    public void HideBehind(Vector3 centre, float radius)
+    {
+        _occluderCentre = centre;
+        _occluderRadius = MathF.Max(0f, radius);
+        _drawListsStale = true;
+    }
+
+    public float OccluderRadius => _occluderRadius;
     public int ChunkCount => _chunks.Count;
 
     public StrandChunk GetChunk(int index) => _chunks[index];
@@ -111,6 +147,7 @@ public sealed class StrandBatch : SceneComponent
         _visible[index] = visible;
         if (visible) { _visibleCount++; c.VisibleCount++; }
         MarkPending(index, PendingPosition | PendingNormal | PendingColor);
+        _drawListsStale = true;
         return index;
     }
 
@@ -126,6 +163,7 @@ public sealed class StrandBatch : SceneComponent
         _visibleCount += visible ? 1 : -1;
         _chunks[index / ItemsPerChunk].VisibleCount += visible ? 1 : -1;
         MarkPending(index, PendingPosition);
+        _drawListsStale = true;
     }
 
     public Color GetColor(int index) => _colors[Check(index)].ToColor();
@@ -144,6 +182,7 @@ public sealed class StrandBatch : SceneComponent
     {
         _transforms[Check(index)] = transform;
         MarkPending(index, PendingPosition | PendingNormal);
+        if (_occluderRadius > 0f) _drawListsStale = true;
     }
 
     /// <summary>Where the item starts, in this object's local space.</summary>
@@ -170,6 +209,64 @@ public sealed class StrandBatch : SceneComponent
         _chunks.Clear();
         _pendingRange.Reset();
         Array.Clear(_pending);
+        _drawListsStale = true;
+    }
+
+    /// <summary>
+    /// Makes each chunk's list of triangles to draw for a camera at <paramref name="eye"/> (in this object's local
+    /// space): the visible items, less those hidden behind the ball of <see cref="HideBehind"/>. A chunk's
+    /// <see cref="StrandChunk.DrawVersion"/> moves on only when its list changed. Call after <see cref="UpdateChunks"/>.
+    /// </summary>
+    public void PrepareDraw(Vector3 eye)
+    {
+        bool occluded = _occluderRadius > 0f;
+        // Inside the ball nothing is behind it.
+        if (occluded && Vector3.DistanceSquared(eye, _occluderCentre) <= _occluderRadius * _occluderRadius) occluded = false;
+        if (!_drawListsStale && occluded == _lastOccluded && (!occluded || eye == _lastEye)) return;
+        _drawListsStale = false;
+        _lastOccluded = occluded;
+        _lastEye = eye;
+        var f = eye - _occluderCentre;
+        float ff = f.LengthSquared();
+        float r2 = _occluderRadius * _occluderRadius;
+        int vpi = _template.VertexCount;
+        // A camera-facing item's vertices lie on its axis in pairs; the axis points are enough.
+        int step = _facesCamera ? 2 : 1;
+        var tris = _template.Triangles;
+        for (int c = 0; c < _chunks.Count; c++)
+        {
+            var chunk = _chunks[c];
+            var positions = chunk.Positions;
+            var list = chunk.DrawIndices;
+            int n = 0;
+            bool changed = false;
+            for (int local = 0; local < chunk.ItemCount; local++)
+            {
+                if (!_visible[chunk.FirstItem + local]) continue;
+                int v0 = local * vpi;
+                if (occluded)
+                {
+                    bool hidden = true;
+                    for (int k = 0; k < vpi && hidden; k += step)
+                    {
+                        // Hidden when the sight line from the eye meets the ball: the nearest point of the
+                        // segment eye..p to the centre lies inside it.
+                        var d = positions[v0 + k] - eye;
+                        float dd = d.LengthSquared();
+                        float t = dd > 1e-20f ? Math.Clamp(-Vector3.Dot(f, d) / dd, 0f, 1f) : 0f;
+                        hidden = ff + 2f * t * Vector3.Dot(f, d) + t * t * dd < r2;
+                    }
+                    if (hidden) continue;
+                }
+                for (int k = 0; k < tris.Length; k++)
+                {
+                    var index = (ushort)(v0 + tris[k]);
+                    if (list[n] != index) { list[n] = index; changed = true; }
+                    n++;
+                }
+            }
+            chunk.SetDrawCount(n, changed);
+        }
     }
 
     /// <summary>Writes the vertices of every changed item into its chunk. The backend calls this before drawing.</summary>

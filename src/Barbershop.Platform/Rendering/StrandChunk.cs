@@ -21,6 +21,7 @@ public sealed class StrandChunk
         Uvs = Array.Empty<Vector2>();
         Colors = Array.Empty<Color32>();
         Indices = Array.Empty<ushort>();
+        DrawIndices = Array.Empty<ushort>();
         PositionChanges = ItemRange.None;
         NormalChanges = ItemRange.None;
         ColorChanges = ItemRange.None;
@@ -55,6 +56,24 @@ public sealed class StrandChunk
     public Vector2[] Uvs { get; private set; }
     public Color32[] Colors { get; private set; }
     public ushort[] Indices { get; private set; }
+
+    /// <summary>
+    /// The indices to draw, the first <see cref="DrawIndexCount"/> of them: the items the last
+    /// <see cref="StrandBatch.PrepareDraw"/> kept, in item order.
+    /// </summary>
+    public ushort[] DrawIndices { get; private set; }
+
+    public int DrawIndexCount { get; private set; }
+
+    /// <summary>Moves on whenever the draw list changed; the backend uploads it again then.</summary>
+    public int DrawVersion { get; private set; }
+
+    internal void SetDrawCount(int indices, bool changed)
+    {
+        if (!changed && indices == DrawIndexCount) return;
+        DrawIndexCount = indices;
+        DrawVersion++;
+    }
 
     /// <summary>Items (chunk-local) whose positions changed since the last upload.</summary>
     public ItemRange PositionChanges;
@@ -105,6 +124,9 @@ public sealed class StrandChunk
         Uvs = uvs;
         Colors = colors;
         Indices = indices;
+        var drawIndices = new ushort[indices.Length];
+        Array.Copy(DrawIndices, drawIndices, DrawIndices.Length);
+        DrawIndices = drawIndices;
         Capacity = cap;
         CapacityVersion++;
     }

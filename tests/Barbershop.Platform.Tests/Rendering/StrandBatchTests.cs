@@ -163,4 +163,77 @@ public class StrandBatchTests
         batch.Template = MeshShapes.Quad();
         Assert.Equal(Mesh.MaxVertices / 4, batch.ItemsPerChunk);
     }
+
+    /// <summary>Items of a camera-facing batch drawn for an eye on +Z, as the list of item numbers each chunk keeps.</summary>
+    private static List<int> DrawnItems(StrandBatch batch, Vector3 eye)
+    {
+        batch.UpdateChunks();
+        batch.PrepareDraw(eye);
+        var drawn = new List<int>();
+        for (int c = 0; c < batch.ChunkCount; c++)
+        {
+            var chunk = batch.GetChunk(c);
+            int per = chunk.IndicesPerItem;
+            for (int i = 0; i < chunk.DrawIndexCount; i += per) drawn.Add(chunk.FirstItem + chunk.DrawIndices[i] / chunk.VerticesPerItem);
+        }
+        return drawn;
+    }
+
+    // A ball of radius 1 at the origin; pieces 0.2 long standing out from points on a ball of radius 1.1.
+    [Theory]
+    [InlineData(0f, 0f, 1f, true)] // facing the eye
+    [InlineData(0f, 0f, -1f, false)] // straight behind
+    [InlineData(0.6f, 0f, -0.8f, false)] // behind, off to the side
+    [InlineData(1f, 0f, 0f, true)] // on the silhouette: sticks out past the edge
+    [InlineData(0f, -1f, -0.05f, true)] // under the ball, hanging past its outline
+    public void Items_wholly_behind_the_ball_are_left_out_and_the_silhouette_stays(float x, float y, float z, bool drawn)
+    {
+        using var e = new Engine();
+        var o = new SceneObject("Hair", e);
+        var batch = o.AddComponent(new StrandBatch(StrandRibbon.Build()) { FacesCamera = true, MaxItemsPerChunk = 2 });
+        batch.HideBehind(Vector3.Zero, 1f);
+        var dir = Vector3.Normalize(new Vector3(x, y, z));
+        batch.Add(Vector3.UnitY * 3f, Vector3.UnitY, 0.2f, 0.01f, Color.White); // above it all: always drawn
+        batch.Add(Vector3.UnitY * 3f, Vector3.UnitY, 0.2f, 0.01f, Color.White);
+        int item = batch.Add(dir * 1.1f, dir, 0.2f, 0.01f, Color.White);
+
+        Assert.Equal(drawn, DrawnItems(batch, new Vector3(0, 0, 6)).Contains(item));
+        // Seen from the other side the verdict turns for items straight in front or behind.
+        if (MathF.Abs(z) > 0.7f) Assert.Equal(!drawn, DrawnItems(batch, new Vector3(0, 0, -6)).Contains(item));
+        Assert.Equal(3, DrawnItems(batch, Vector3.Zero).Count); // inside the ball nothing is behind it
+    }
+
+    [Fact]
+    public void The_draw_list_skips_hidden_items_and_moves_on_only_when_it_changes()
+    {
+        using var e = new Engine();
+        var o = new SceneObject("Hair", e);
+        var batch = o.AddComponent(new StrandBatch(StrandRibbon.Build()) { FacesCamera = true, MaxItemsPerChunk = 100 });
+        for (int i = 0; i < 250; i++) batch.Add(new Vector3(i, 0, 0), Vector3.UnitY, 1f, 0.1f, Color.White);
+        Assert.Equal(3, batch.ChunkCount);
+        var eye = new Vector3(0, 0, 10);
+        Assert.Equal(250, DrawnItems(batch, eye).Count);
+        int version = batch.GetChunk(1).DrawVersion;
+
+        batch.SetVisible(150, false);
+        var drawn = DrawnItems(batch, eye);
+        Assert.Equal(249, drawn.Count);
+        Assert.DoesNotContain(150, drawn);
+        Assert.Equal(version + 1, batch.GetChunk(1).DrawVersion);
+        int other = batch.GetChunk(0).DrawVersion;
+
+        // Nothing changed: no list is made anew, whatever the eye, as nothing hides anything.
+        batch.PrepareDraw(eye + Vector3.UnitX);
+        Assert.Equal((version + 1, other), (batch.GetChunk(1).DrawVersion, batch.GetChunk(0).DrawVersion));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            batch.SetVisible(frame * 7, frame % 2 == 0);
+            batch.UpdateChunks();
+            batch.PrepareDraw(eye);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Throws<InvalidOperationException>(() => batch.MaxItemsPerChunk = 10);
+    }
 }

@@ -61,6 +61,7 @@ public sealed class GameManager : SceneComponent
     protected override void OnUpdate()
     {
         if (!m_TickUpdate.IsEmpty) m_TickUpdate.Invoke(Engine.Log);
+        TickBlink();
     }
 
     protected override void OnFixedUpdate()
@@ -159,16 +160,29 @@ public sealed class GameManager : SceneComponent
 
     public void Start_Blinking()
     {
-        int pause = Engine.Random.Range(0, MaxBlinkPauseSeconds + 1);
-        StartSequence(Blink(pause));
+        _blinkIn = Engine.Random.Range(0, MaxBlinkPauseSeconds + 1);
+        _eyesShut = false;
+        _blinkRunning = true;
     }
 
-    private IEnumerator Blink(int pause)
+    // Counted down in the update rather than waited for in a sequence: a blink every few seconds for the whole
+    // level would otherwise allocate a sequence and its waits each time.
+    private float _blinkIn;
+    private bool _blinkRunning, _eyesShut;
+
+    private void TickBlink()
     {
-        yield return Wait.Seconds(pause);
+        if (!_blinkRunning) return;
+        _blinkIn -= Engine.Clock.DeltaTime;
+        if (_blinkIn > 0f) return;
+        if (_eyesShut)
+        {
+            Start_Blinking();
+            return;
+        }
         Eyes?.CrossFade(BlinkState, BlinkFadeSeconds);
-        yield return Wait.Seconds(BlinkHoldSeconds);
-        Start_Blinking();
+        _eyesShut = true;
+        _blinkIn = BlinkHoldSeconds;
     }
 
     /// <summary>Frees the level's loaded models before a scene change.</summary>

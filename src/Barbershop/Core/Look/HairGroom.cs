@@ -27,7 +27,17 @@ public static class HairGroom
         var batch = o.AddComponent(new StrandBatch(PieceTemplate()) { FacesCamera = true });
         batch.Material = new Material(name + "Material", ShaderKind.Lit) { Color = Color.White };
         batch.TipLightening = 0.35f;
+        batch.MaxItemsPerChunk = ChunkPieces;
         return batch;
+    }
+
+    /// <summary>Pieces a drawn chunk holds: small enough that the rasterizer has work while the next chunk is set up.</summary>
+    public const int ChunkPieces = 8192;
+
+    /// <summary>For a batch in head space: pieces the head hides from the camera are not drawn.</summary>
+    public static void HideBehindHead(StrandBatch batch)
+    {
+        batch.HideBehind(Vector3.Zero, HeadShape.InnerRadius);
     }
 
     public static List<DrawnPiece> Add(StrandBatch batch, IReadOnlyList<HairStrand> strands, Color hairColor, float rootWidth = RootWidth)

@@ -26,6 +26,7 @@ public static class LookPreview
         strands.AddRange(HairFieldBuilder.Beard(style, random));
         strands.AddRange(HairFieldBuilder.Eyebrows(46, level.Target.UsesEyebrows ? 9 : 0, random));
         var batch = HairGroom.CreateBatch(customer.HairAnchor, "Hair", level.HairColor);
+        HairGroom.HideBehindHead(batch);
         var pieces = HairGroom.Add(batch, strands, level.HairColor);
 
         var lightObj = new SceneObject("KeyLight", engine);

@@ -71,6 +71,7 @@ public sealed class HairModel : SceneComponent
         strands.AddRange(HairFieldBuilder.Eyebrows(BrowStrandsPerSide, level.Target.StraysPerSide, random));
 
         var hair = HairGroom.CreateBatch(root.Transform, "Strands", strandColor);
+        HairGroom.HideBehindHead(hair);
         if (dye is not null) hair.Material = dye;
         var drawn = HairGroom.Add(hair, strands, strandColor);
         model.Hair = hair;

@@ -49,6 +49,7 @@ public static class TargetHairModels
         strands.AddRange(HairFieldBuilder.Beard(style, random));
         strands.AddRange(HairFieldBuilder.Eyebrows(HairModel.BrowStrandsPerSide, level.Target.StraysPerSide, random));
         var hair = HairGroom.CreateBatch(root.Transform, "Strands", strandColor);
+        HairGroom.HideBehindHead(hair);
         if (dye is not null) hair.Material = dye;
         foreach (var piece in HairGroom.Add(hair, strands, strandColor))
         {

@@ -87,6 +87,20 @@ public sealed class Timer : SceneComponent
         if (timerLabel is null || (minutes == _shownMinutes && seconds == _shownSeconds && timerLabel.Text.Length > 0)) return;
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        timerLabel.Text = Format(minutes, seconds);
+        timerLabel.Text = Label(minutes, seconds);
+    }
+
+    // Every label of the first ten minutes, made once, so a running clock allocates nothing.
+    private static readonly Lazy<string[]> Labels = new(() =>
+    {
+        var labels = new string[600];
+        for (int i = 0; i < labels.Length; i++) labels[i] = Format(i / 60, i % 60);
+        return labels;
+    });
+
+    private static string Label(int minutes, int seconds)
+    {
+        int at = minutes * 60 + seconds;
+        return minutes >= 0 && seconds is >= 0 and < 60 && at < 600 ? Labels.Value[at] : Format(minutes, seconds);
     }
 }

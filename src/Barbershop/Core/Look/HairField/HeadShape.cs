@@ -7,6 +7,12 @@ public static class HeadShape
 {
     public static readonly Vector3 Radii = new(0.9f, 1.04f, 0.98f);
 
+    /// <summary>
+    /// A ball about the centre that the skull wholly holds, whatever the jaw and the mesh's facets do, less a
+    /// strand's half-width: hair lying behind it from the camera cannot show.
+    /// </summary>
+    public const float InnerRadius = 0.84f;
+
     public static Vector3 Surface(Vector3 direction) => Vector3.Normalize(direction) * Radii;
 
     /// <summary>The outward normal of the egg at a surface point.</summary>
