@@ -55,7 +55,7 @@ public static class PlayedLevels
         [20] = ("sweep 0.4 0.6 0.28 0.44 0.02; turn 0.234; sweep 0.4 0.6 0.28 0.5 0.02; turn 0.234; turn 0 -0.1; turn 0.117; sweep 0.37 0.53 0.33 0.78 0.02; turn 0.117; sweep 0.37 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.47 0.63 0.33 0.78 0.02; next; sweep 0.36 0.64 0.6 0.7 0.015", WholeHead + "; next; " + WholeHead),
         // As level 6 with a narrower strip: either side of it from above, then a side, the back either side of
         // it, the other side and the front either side of it, at eye level.
-        [22] = ("sweep 0.36 0.445 0.28 0.7 0.02; sweep 0.555 0.64 0.28 0.7 0.02; turn 0 -0.1; turn 0.117; sweep 0.42 0.59 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.445 0.3 0.78 0.02; sweep 0.555 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.41 0.58 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.445 0.28 0.45 0.02; sweep 0.555 0.63 0.28 0.45 0.02", WholeHead),
+        [22] = ("sweep 0.36 0.44 0.28 0.7 0.02; sweep 0.56 0.64 0.28 0.7 0.02; turn 0 -0.1; turn 0.117; sweep 0.42 0.59 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.445 0.3 0.78 0.02; sweep 0.555 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.41 0.58 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.44 0.28 0.45 0.02; sweep 0.56 0.63 0.28 0.45 0.02", WholeHead),
         // The beard as in level 11, then the strays as the brow view shows them; the careless player trims the
         // whole head and runs the tweezers along the brows.
         [19] = (BeardAllRound + "; next; dab 0.345 0.395; dab 0.382 0.372; dab 0.418 0.383; dab 0.418 0.383; dab 0.381 0.443; dab 0.4 0.452; dab 0.4 0.452; dab 0.415 0.46; " +
