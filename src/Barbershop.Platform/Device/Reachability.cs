@@ -45,18 +45,15 @@ public sealed class Reachability
             if (_probe is { } probe && _engine.Clock.RealTime >= _nextRefresh && Interlocked.Exchange(ref _refreshing, 1) == 0)
             {
                 _nextRefresh = _engine.Clock.RealTime + RefreshSeconds;
-                if (_engine.Headless)
-                {
-                    Refresh(probe);
-                }
-                else
-                {
-                    _ = Task.Run(() => Refresh(probe));
-                }
+                if (_engine.Headless) Refresh(probe);
+                else RefreshInBackground(probe);
             }
             return _reachable;
         }
     }
+
+    // Apart from the getter: a lambda there would make its captured state on every call, every frame.
+    private void RefreshInBackground(Func<bool> probe) => _ = Task.Run(() => Refresh(probe));
 
     private void Refresh(Func<bool> probe)
     {
