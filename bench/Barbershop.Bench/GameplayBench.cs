@@ -45,15 +45,7 @@ public static class GameplayBench
             Console.WriteLine("gameplay: needs a display; run it as xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project bench/Barbershop.Bench -c Release -- gameplay");
             return;
         }
-        var data = Directory.CreateTempSubdirectory("barbershop-bench-").FullName;
-        try
-        {
-            Measure(data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        BenchSetup.InTempDataFolder(Measure);
     }
 
     private static void Measure(string data)

@@ -2,12 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Barbershop.CameraRig;
 using Barbershop.Core.Look;
-using Barbershop.Core.Progress;
 using Barbershop.Data.Settings;
 using Barbershop.Haircut.Setup;
 using Barbershop.Haircut.Tools;
 using Barbershop.Platform.Hosting;
-using Barbershop.Scenes;
 
 namespace Barbershop.Bench;
 
@@ -24,26 +22,14 @@ public static class HoverBench
 
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("barbershop-bench-").FullName;
-        try
-        {
-            Measure(data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        BenchSetup.InTempDataFolder(Measure);
     }
 
     private static void Measure(string data)
     {
         using var engine = new Engine(new EngineOptions { Headless = true, LogToConsole = false, DataDirectory = data });
         engine.StoredSettings.SetInt(StoredSettingKeys.StoryOff, 1);
-        GameScenes.Register(engine);
-        engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
-        engine.Step();
-        DataManager.Instance(engine)!.Set_Level(DensestLevel);
-        engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
+        BenchSetup.OpenLevel(engine, DensestLevel);
         engine.RunFor(2.5f);
 
         var tool = engine.FindFirst<DragObject>()!;

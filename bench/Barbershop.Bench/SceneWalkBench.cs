@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using Barbershop.Core.Progress;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
-using Barbershop.Scenes;
 
 namespace Barbershop.Bench;
 
@@ -22,25 +20,13 @@ public static class SceneWalkBench
 
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("barbershop-bench-").FullName;
-        try
-        {
-            Measure(data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        BenchSetup.InTempDataFolder(Measure);
     }
 
     private static void Measure(string data)
     {
         using var engine = new Engine(new EngineOptions { Headless = true, LogToConsole = false, DataDirectory = data });
-        GameScenes.Register(engine);
-        engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
-        engine.Step();
-        DataManager.Instance(engine)!.Set_Level(DensestLevel);
-        engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
+        BenchSetup.OpenLevel(engine, DensestLevel);
         engine.RunFrames(WarmUpFrames);
 
         var walk = new FullSceneWalk();

@@ -22,15 +22,7 @@ public static class StreetBench
 
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("barbershop-bench-").FullName;
-        try
-        {
-            Measure(data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        BenchSetup.InTempDataFolder(Measure);
     }
 
     private static void Measure(string data)

@@ -42,18 +42,21 @@ public sealed class Reachability
     {
         get
         {
-            if (_probe is { } probe && _engine.Clock.RealTime >= _nextRefresh && Interlocked.Exchange(ref _refreshing, 1) == 0)
-            {
-                _nextRefresh = _engine.Clock.RealTime + RefreshSeconds;
-                if (_engine.Headless) Refresh(probe);
-                else RefreshInBackground(probe);
-            }
+            if (_probe is not null && _engine.Clock.RealTime >= _nextRefresh && Interlocked.Exchange(ref _refreshing, 1) == 0)
+                StartRefresh(_probe);
             return _reachable;
         }
     }
 
-    // Apart from the getter: a lambda there would make its captured state on every call, every frame.
-    private void RefreshInBackground(Func<bool> probe) => _ = Task.Run(() => Refresh(probe));
+    // Apart from the getter: a lambda capturing a local there would cost a closure on every frame's ask.
+    private void StartRefresh(Func<bool> probe)
+    {
+        _nextRefresh = _engine.Clock.RealTime + RefreshSeconds;
+        if (_engine.Headless)
+            Refresh(probe);
+        else
+            _ = Task.Run(() => Refresh(probe));
+    }
 
     private void Refresh(Func<bool> probe)
     {

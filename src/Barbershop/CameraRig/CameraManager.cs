@@ -40,6 +40,16 @@ public sealed class CameraManager : SceneComponent, IUpdateOptimizer, ICameraBle
 
     public static CameraManager? Instance(Engine engine) => ManagerInstance<CameraManager>.Read(engine, search: true);
 
+    /// <summary>The camera manager of a scene a character walks in: the rig follows them, their controls say when the camera may turn.</summary>
+    public static CameraManager ForWalk(Engine engine, CameraBlender brain, FreeLookRig rig, ICharacterControl controller) =>
+        new SceneObject("Camera Manager", engine).AddComponent(new CameraManager
+        {
+            InitFromGameManager = false,
+            CameraBrain = brain,
+            MainCamera = rig,
+            Controller = controller,
+        });
+
     /// <summary>
     /// Whether the player may turn the camera. Until a walking character is in the scene there is nobody whose
     /// control could be taken away, so a missing controller lets the camera turn.

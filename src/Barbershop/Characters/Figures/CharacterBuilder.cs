@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barbershop.Characters.Locomotion;
 using Barbershop.Characters.Posing;
+using Barbershop.Core.Seams;
 using Barbershop.Platform.Animation;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Objects;
@@ -85,6 +86,22 @@ public static class CharacterBuilder
             RightHandPoseTransfrom = CurledHand(root.Transform, "Pose R"),
         });
         return new ActingCharacter(figure, animator, behavior, look, handler, hands);
+    }
+
+    /// <summary>
+    /// A customer waiting on a bench, round and round: sits, grows restless, stands up in front of it to talk
+    /// (for <paramref name="talkSeconds"/> at the end), and sits down again.
+    /// </summary>
+    public static void WaitOnBench(Engine engine, ActingCharacter c, Vector3 bench, float sitSeconds, float talkSeconds)
+    {
+        var sit = new ScriptedAction(engine, c.Behavior, Actions.Sitting);
+        c.Behavior.DefaultAction = sit;
+        var standAt = bench + Vector3.Transform(new Vector3(0, 0, -0.45f), c.Figure.Root.Transform.Rotation);
+        c.Figure.Root.AddComponent(new ActionScript())
+            .Add(sit, sitSeconds, bench)
+            .Add(new ScriptedAction(engine, c.Behavior, Actions.SittingUneasy), 5f)
+            .Add(new ScriptedAction(engine, c.Behavior, Actions.ConversationLowStand), 4f, standAt)
+            .Add(new ScriptedAction(engine, c.Behavior, Actions.ConversationHighStand), talkSeconds);
     }
 
     private static (LookAtIK, LookAtIKHandler) AddLook(SceneObject root, Figure figure, Transform? target, Transform? camera)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
 using Barbershop.Platform.Rendering;
@@ -67,7 +66,7 @@ public sealed class Eraser : SceneComponent
     protected override void OnUpdate()
     {
         if (m_Texture is null) return;
-        if (!PointerHeld(out var screen, out int pointer))
+        if (!PicturePointer.Held(Engine.Input, out var screen, out int pointer))
         {
             Drawing = false;
             return;
@@ -145,20 +144,5 @@ public sealed class Eraser : SceneComponent
         var at = ray.GetPoint(along);
         point = new Vector2(at.X, at.Y);
         return true;
-    }
-
-    private bool PointerHeld(out Vector2 screen, out int pointer)
-    {
-        var input = Engine.Input;
-        if (input.TouchCount > 0)
-        {
-            var t = input.GetTouch(0);
-            screen = t.Position;
-            pointer = t.FingerId;
-            return t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
-        }
-        screen = input.MousePosition;
-        pointer = PointerEvent.MouseId;
-        return input.GetMouseButton(0);
     }
 }

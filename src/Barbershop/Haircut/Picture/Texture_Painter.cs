@@ -1,5 +1,4 @@
 using System.Numerics;
-using Barbershop.Platform.Input;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Physics;
 using Barbershop.Platform.Rendering;
@@ -28,7 +27,7 @@ public sealed class Texture_Painter : SceneComponent
 
     protected override void OnUpdate()
     {
-        if (cam is null || !PointerHeld(out var screen, out int pointer)) return;
+        if (cam is null || !PicturePointer.Held(Engine.Input, out var screen, out int pointer)) return;
         if (UiSystem.IsPointerOverUi(Engine, pointer)) return;
         var ray = cam.ScreenPointToRay(screen);
         if (!Physics.Raycast(Engine, ray.Origin, ray.Direction, out var hit)) return;
@@ -51,20 +50,5 @@ public sealed class Texture_Painter : SceneComponent
         texture.Apply();
         Painted++;
         return true;
-    }
-
-    private bool PointerHeld(out Vector2 screen, out int pointer)
-    {
-        var input = Engine.Input;
-        if (input.TouchCount > 0)
-        {
-            var t = input.GetTouch(0);
-            screen = t.Position;
-            pointer = t.FingerId;
-            return t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
-        }
-        screen = input.MousePosition;
-        pointer = PointerEvent.MouseId;
-        return input.GetMouseButton(0);
     }
 }

@@ -4,15 +4,16 @@ using Barbershop.Platform.Rendering;
 namespace Barbershop.Scenes.Gameplay;
 
 /// <summary>
-/// Which camera draws the level: the story's (arrival, walk, the look to aim for) or the haircut's. Only one
-/// draws at a time, and the haircut camera comes back as it was (a picture level keeps its own camera instead).
+/// Which cameras draw the level: the story's (arrival, walk, the look to aim for) or the level's own (the
+/// haircut camera, or a picture level's). While the story's draws, every other camera drawing to the window is
+/// off, and comes back as it was.
 /// </summary>
 public sealed class StoryView : SceneComponent
 {
     public Camera? Story;
     public Camera? Haircut;
 
-    private bool _haircutWas = true;
+    private readonly List<Camera> _held = new();
     private bool _storyShown;
 
     public bool StoryShown => _storyShown;
@@ -20,10 +21,12 @@ public sealed class StoryView : SceneComponent
     public void ShowStory()
     {
         if (_storyShown || Story is null) return;
-        if (Haircut is not null)
+        _held.Clear();
+        foreach (var cam in Engine.FindAll<Camera>())
         {
-            _haircutWas = Haircut.Enabled;
-            Haircut.Enabled = false;
+            if (ReferenceEquals(cam, Story) || !cam.Enabled || cam.TargetTexture is not null) continue;
+            cam.Enabled = false;
+            _held.Add(cam);
         }
         Story.Enabled = true;
         _storyShown = true;
@@ -33,7 +36,9 @@ public sealed class StoryView : SceneComponent
     {
         if (!_storyShown) return;
         if (Story is not null) Story.Enabled = false;
-        if (Haircut is not null) Haircut.Enabled = _haircutWas;
+        foreach (var cam in _held)
+            if (Alive(cam)) cam.Enabled = true;
+        _held.Clear();
         _storyShown = false;
     }
 }

@@ -66,13 +66,7 @@ public static class SalonWalk
         });
         // Looking down over the barber's shoulder, so he never hides the shop.
         rig.YAxisValue = 0.8f;
-        var cameras = new SceneObject("Camera Manager", engine).AddComponent(new CameraManager
-        {
-            InitFromGameManager = false,
-            CameraBrain = brain,
-            MainCamera = rig,
-            Controller = barber.Input,
-        });
+        var cameras = CameraManager.ForWalk(engine, brain, rig, barber.Input);
         var gate = world.AddComponent(new SalonWalkGate { Controller = barber.Input, Overview = overviewUi });
         gate.Blockers.AddRange(blockers);
 
@@ -129,14 +123,7 @@ public static class SalonWalk
         int level = DataManager.Instance(engine)?.Data.CurrentLevel ?? 0;
         BenchBuilder.Build(parent, WaitingAt, WaitingHeading);
         var c = CharacterBuilder.Customer(engine, "Next Customer", level, WaitingAt, WaitingHeading, camera, barber.Figure.Head, seed: 40 + level);
-        var sit = new ScriptedAction(engine, c.Behavior, Actions.Sitting);
-        c.Behavior.DefaultAction = sit;
-        var standAt = WaitingAt + Vector3.Transform(new Vector3(0, 0, -0.45f), c.Figure.Root.Transform.Rotation);
-        c.Figure.Root.AddComponent(new ActionScript())
-            .Add(sit, 6f, WaitingAt)
-            .Add(new ScriptedAction(engine, c.Behavior, Actions.SittingUneasy), 5f)
-            .Add(new ScriptedAction(engine, c.Behavior, Actions.ConversationLowStand), 4f, standAt)
-            .Add(new ScriptedAction(engine, c.Behavior, Actions.ConversationHighStand), 3.5f);
+        CharacterBuilder.WaitOnBench(engine, c, WaitingAt, sitSeconds: 6f, talkSeconds: 3.5f);
         return c;
     }
 

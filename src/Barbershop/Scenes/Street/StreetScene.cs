@@ -82,13 +82,7 @@ public static class StreetScene
         // Out in the lane looking back: the barber in front of his shop.
         rig.XAxisValue = 18f;
         rig.YAxisValue = 0.55f;
-        var cameras = new SceneObject("Camera Manager", engine).AddComponent(new CameraManager
-        {
-            InitFromGameManager = false,
-            CameraBrain = brain,
-            MainCamera = rig,
-            Controller = barber.Input,
-        });
+        var cameras = CameraManager.ForWalk(engine, brain, rig, barber.Input);
 
         foreach (var head in street.CatHeads) head.AddComponent<HouseLookAt>();
 

@@ -52,25 +52,12 @@ public static class WalkTestScene
         // Behind the barber's left shoulder, the waiting customer ahead to the right.
         rig.XAxisValue = -18f;
         rig.YAxisValue = 0.45f;
-        var cameras = new SceneObject("Camera Manager", engine).AddComponent(new CameraManager
-        {
-            InitFromGameManager = false,
-            CameraBrain = brain,
-            MainCamera = rig,
-            Controller = barber.Input,
-        });
+        var cameras = CameraManager.ForWalk(engine, brain, rig, barber.Input);
 
         // A customer waiting on the bench: sits, grows restless, stands up to talk, sits down again.
         var bench = new Vector3(2.2f, 0, -1.6f);
         var waiting = CharacterBuilder.Customer(engine, "Waiting Customer", 5, bench, 200f, camObj.Transform, barber.Figure.Head, seed: 5);
-        var sit = new ScriptedAction(engine, waiting.Behavior, Actions.Sitting);
-        waiting.Behavior.DefaultAction = sit;
-        var standAt = bench + Vector3.Transform(new Vector3(0, 0, -0.45f), waiting.Figure.Root.Transform.Rotation);
-        waiting.Figure.Root.AddComponent(new ActionScript())
-            .Add(sit, 4f, bench)
-            .Add(new ScriptedAction(engine, waiting.Behavior, Actions.SittingUneasy), 5f)
-            .Add(new ScriptedAction(engine, waiting.Behavior, Actions.ConversationLowStand), 4f, standAt)
-            .Add(new ScriptedAction(engine, waiting.Behavior, Actions.ConversationHighStand), 4f);
+        CharacterBuilder.WaitOnBench(engine, waiting, bench, sitSeconds: 4f, talkSeconds: 4f);
         BenchBuilder.Build(room.Transform, bench, 200f);
 
         // A receptionist typing at the desk, hands on the keys.

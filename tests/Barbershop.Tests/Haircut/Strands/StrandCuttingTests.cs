@@ -58,6 +58,33 @@ public class StrandCuttingTests
     }
 
     [Fact]
+    public void An_edge_that_goes_live_while_resting_on_a_strand_takes_it()
+    {
+        using var f = new ToolFixture();
+        var stray = Piece(f, HairCutter.EyebrowTag, new Vector3(2, 0, 0), positive: true, eyebrow: true);
+        var hair = Piece(f, HairCutter.HairTag, new Vector3(4, 0, 0), positive: true);
+        f.Engine.Step();
+
+        // The tool charges while it rests on the piece (held there, not floating home): the contact begins
+        // before the edge is live.
+        f.Tool.Set_Control(false);
+        Touch(f, hair.Transform.Position);
+        Assert.True(hair.ActiveSelf);
+        f.Cutter.canCut = true;
+        f.Engine.RunFrames(2);
+        Assert.False(hair.ActiveSelf);
+
+        f.Cutter.canCut = false;
+        Touch(f, stray.Transform.Position);
+        f.Cutter.canCut = true;
+        f.Engine.RunFrames(2);
+        Assert.False(f.Tool.canMove); // the snip has begun
+        f.Engine.RunFor(HairCutter.SnipSeconds + 0.1f);
+        Assert.False(stray.ActiveSelf);
+        Assert.Equal(2, f.Summary.Positive_Count);
+    }
+
+    [Fact]
     public void An_eyebrow_strand_stays_for_the_snip_then_drops_and_counts_once()
     {
         using var f = new ToolFixture();

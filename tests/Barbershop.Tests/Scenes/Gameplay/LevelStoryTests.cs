@@ -199,6 +199,26 @@ public class LevelStoryTests(ITestOutputHelper output)
         Assert.Equal("Story_Sorry_L5", e.FindFirst<EndLineBubble>()!.Shown);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void While_the_story_plays_only_its_camera_draws_and_the_level_s_own_comes_back_after(int level)
+    {
+        using var run = new LevelRun(level, story: true, toConversation: false);
+        var e = run.Engine;
+        var story = e.FindFirst<LevelStory>()!;
+        List<Barbershop.Platform.Rendering.Camera> Drawing() => e.FindAll<Barbershop.Platform.Rendering.Camera>().Where(c => c.Enabled && c.TargetTexture is null).ToList();
+        Assert.Equal(new[] { story.Stage!.Camera }, Drawing());
+
+        run.SkipArrivalAndWalk();
+        run.Play(Tap(run, Button(run, "Skip Story Button")), extraSeconds: 0.1f);
+        Assert.True(story.Told);
+        var own = Assert.Single(Drawing());
+        Assert.NotSame(story.Stage.Camera, own);
+        // A picture level draws through the picture's camera, the others through the haircut camera.
+        Assert.Equal(!Barbershop.Data.Levels.LevelTable.Get(level).IsPicture, ReferenceEquals(own, run.Camera));
+    }
+
     [Fact]
     public void Only_the_barber_walking_in_while_the_walk_is_on_starts_the_conversation()
     {
