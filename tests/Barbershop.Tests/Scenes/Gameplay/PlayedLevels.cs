@@ -9,6 +9,9 @@ public static class PlayedLevels
 {
     public const string WholeHead = "sweep 0.33 0.67 0.2 0.8 0.03; turn 0.234; sweep 0.33 0.67 0.2 0.8 0.03";
 
+    /// <summary>A crown level's careless player: the clipper over all of the top as it shows, from the front and from behind.</summary>
+    public const string WholeTop = "sweep 0.36 0.64 0.28 0.7 0.02; turn 0.234; sweep 0.36 0.64 0.28 0.7 0.02";
+
     /// <summary>Level, careful player, careless player.</summary>
     public static readonly IReadOnlyDictionary<int, (string Careful, string Careless)> Scripts = new Dictionary<int, (string, string)>
     {
@@ -44,18 +47,18 @@ public static class PlayedLevels
         // The mask first, peeled, then the fringe; the careless player dabs, peels and sweeps the whole head.
         [13] = (MaskAllOver + "; peel 0.45 0.8 0.42; next; sweep 0.36 0.64 0.42 0.62 0.015", "dab 0.5 0.5; peel 0.45 0.8 0.42; next; " + WholeHead),
         // The crown from the front and from behind, then each side at eye level.
-        [15] = ("sweep 0.42 0.58 0.29 0.47 0.02; turn 0.234; sweep 0.42 0.58 0.29 0.47 0.02; turn 0.234; turn 0 -0.1; turn 0.117; sweep 0.44 0.56 0.38 0.6 0.02; turn 0.234; sweep 0.44 0.56 0.38 0.6 0.02", WholeHead),
+        [15] = ("sweep 0.42 0.58 0.29 0.47 0.02; turn 0.234; sweep 0.42 0.58 0.29 0.47 0.02; turn 0.234; turn 0 -0.1; turn 0.117; sweep 0.44 0.56 0.38 0.6 0.02; turn 0.234; sweep 0.44 0.56 0.38 0.6 0.02", WholeTop),
         // From behind, across the hanging ends at the neck; the careless player snips the whole head.
         [16] = ("sweep 0.38 0.62 0.66 0.74 0.015", WholeHead),
         // Either side of the ridge from above and its crown from the front and from behind, then at eye level a
         // side, the back either side of the ridge, the other side and the front either side of it.
-        [18] = ("sweep 0.36 0.42 0.28 0.7 0.02; sweep 0.58 0.64 0.28 0.7 0.02; sweep 0.44 0.56 0.28 0.45 0.02; turn 0.234; sweep 0.44 0.56 0.28 0.45 0.02; turn 0.234; turn 0 -0.1; turn 0.117; sweep 0.42 0.59 0.34 0.78 0.02; turn 0.117; sweep 0.37 0.42 0.3 0.78 0.02; sweep 0.58 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.41 0.58 0.34 0.78 0.02; turn 0.117; sweep 0.37 0.42 0.28 0.45 0.02; sweep 0.58 0.63 0.28 0.45 0.02", WholeHead),
+        [18] = ("sweep 0.36 0.42 0.28 0.7 0.02; sweep 0.58 0.64 0.28 0.7 0.02; sweep 0.44 0.56 0.28 0.45 0.02; turn 0.234; sweep 0.44 0.56 0.28 0.45 0.02; turn 0.234; turn 0 -0.1; turn 0.117; sweep 0.42 0.59 0.34 0.78 0.02; turn 0.117; sweep 0.37 0.42 0.3 0.78 0.02; sweep 0.58 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.41 0.58 0.34 0.78 0.02; turn 0.117; sweep 0.37 0.42 0.28 0.45 0.02; sweep 0.58 0.63 0.28 0.45 0.02", WholeTop),
         // The clipper over the crown behind the fringe, from the front and from behind, then a side, the back and
         // the other side at eye level, keeping off the fringe; then the scissors across the fringe's ends.
         [20] = ("sweep 0.4 0.6 0.28 0.44 0.02; turn 0.234; sweep 0.4 0.6 0.28 0.5 0.02; turn 0.234; turn 0 -0.1; turn 0.117; sweep 0.37 0.53 0.33 0.78 0.02; turn 0.117; sweep 0.37 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.47 0.63 0.33 0.78 0.02; next; sweep 0.36 0.64 0.6 0.7 0.015", WholeHead + "; next; " + WholeHead),
         // As level 6 with a narrower strip: either side of it from above, then a side, the back either side of
         // it, the other side and the front either side of it, at eye level.
-        [22] = ("sweep 0.36 0.44 0.28 0.7 0.02; sweep 0.56 0.64 0.28 0.7 0.02; turn 0 -0.1; turn 0.117; sweep 0.42 0.59 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.445 0.3 0.78 0.02; sweep 0.555 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.41 0.58 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.44 0.28 0.45 0.02; sweep 0.56 0.63 0.28 0.45 0.02", WholeHead),
+        [22] = ("sweep 0.36 0.44 0.28 0.7 0.02; sweep 0.56 0.64 0.28 0.7 0.02; turn 0 -0.1; turn 0.117; sweep 0.42 0.59 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.445 0.3 0.78 0.02; sweep 0.555 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.41 0.58 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.44 0.28 0.45 0.02; sweep 0.56 0.63 0.28 0.45 0.02", WholeTop),
         // The beard as in level 11, then the strays as the brow view shows them; the careless player trims the
         // whole head and runs the tweezers along the brows.
         [19] = (BeardAllRound + "; next; dab 0.345 0.395; dab 0.382 0.372; dab 0.418 0.383; dab 0.418 0.383; dab 0.381 0.443; dab 0.4 0.452; dab 0.4 0.452; dab 0.415 0.46; " +
