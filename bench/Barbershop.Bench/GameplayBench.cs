@@ -76,7 +76,7 @@ public static class GameplayBench
         DragObject? tool = null;
         CameraHandler? camera = null;
         Barbershop.Platform.Objects.Transform? head = null;
-        int pieces = 0, cutPositive = 0, cutNegative = 0;
+        int pieces = 0, cutPositive = 0, cutNegative = 0, drawnFront = 0, drawnBehind = 0, allPieces = 0;
         float renderScale = 0f;
         int quality = -1;
         // Processor time of all the process's threads (the rasterizer's included) at the edges of each stretch:
@@ -91,6 +91,7 @@ public static class GameplayBench
         }
         host.BeforeDraw = () =>
         {
+            if (frame == idle + 5) allPieces = engine.FindFirst<HairModel>()?.Hair?.Count ?? 0;
             if (frame == level)
             {
                 renderScale = RenderSettings.Of(engine).RenderScale;
@@ -106,6 +107,8 @@ public static class GameplayBench
                 camera?.Look_From(0f, 14f);
             }
             if (frame == idle) Shot("gameplay-level8-front.png");
+            if (frame == idle + 5) drawnFront = DrawnPieces(engine);
+            if (frame == behind + 5) drawnBehind = DrawnPieces(engine);
             if (frame == behind - 1) camera?.Look_From(180f, 14f);
             if (frame == behind + 10) Shot("gameplay-level8-behind.png");
             if (frame == cut - 1)
@@ -166,7 +169,18 @@ public static class GameplayBench
                           $"{(allocatedAfter - allocatedBefore) / (double)(CutFrames - 2 - AllocationSkip):F0} managed bytes allocated per frame");
         Console.WriteLine($"gameplay level {DensestLevel} processor time a frame, all threads: waiting {(cpu[1] - cpu[0]) / IdleFrames:F1} ms, " +
                           $"from behind {(cpu[2] - cpu[1]) / BehindFrames:F1} ms, cutting {(cpu[3] - cpu[2]) / CutFrames:F1} ms, empty frame {(cpu[5] - cpu[4]) / (EmptyFrames - 1):F1} ms");
+        Console.WriteLine($"gameplay level {DensestLevel} strand pieces drawn of {allPieces}: {drawnFront} from the front, {drawnBehind} from behind");
         Console.WriteLine($"gameplay render settings from the menus: render scale {renderScale:F2}, graphics level {quality}");
+    }
+
+    /// <summary>The customer's hair pieces the last frame drew (what the head hides is left out).</summary>
+    private static int DrawnPieces(Engine engine)
+    {
+        var hair = engine.FindFirst<HairModel>()?.Hair;
+        if (hair is null) return 0;
+        int indices = 0;
+        for (int c = 0; c < hair.ChunkCount; c++) indices += hair.GetChunk(c).DrawIndexCount;
+        return indices / hair.Template.Triangles.Length;
     }
 
     private static double Mean(double[] times) => times.Average();

@@ -305,7 +305,8 @@ public sealed class LevelStory : SceneComponent
 
     private static void EndLine(Engine engine, StoryDefinition story, HudParts hud)
     {
-        var body = hud.ResultCard.Transform.Find("Body")?.Object ?? hud.ResultCard;
+        // The card's body sits inside the fitting panel, not directly under the card.
+        var body = hud.ResultCard.Transform.FindDeep("Body")?.Object ?? hud.ResultCard;
         var bubble = new SceneObject("End Line", body.Transform);
         // Tucked under the card's bottom edge, clear of its buttons.
         RectLayout.Of(bubble).Place(new Vector2(0.5f, 1), new Vector2(780, 104), new Vector2(0, 92));

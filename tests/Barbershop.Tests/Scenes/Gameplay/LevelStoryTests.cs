@@ -125,6 +125,12 @@ public class LevelStoryTests(ITestOutputHelper output)
         Assert.Equal("Story_Glad_L0", end.Shown);
         Assert.Contains(GameText.Get(e, "Story_Glad_L0"), end.Line!.Text);
         Assert.True(end.Bubble!.ActiveInHierarchy);
+        // Under the card's edge and inside the window, not hung from the whole-screen panel below the bottom.
+        e.RunFor(0.5f);
+        var bubble = RectLayout.Of(end.Bubble).ScreenRect;
+        var card = RectLayout.Of(end.Bubble.Transform.Parent!.Object).ScreenRect;
+        Assert.True(bubble.YMax <= run.Screen.Y && bubble.Y >= 0, $"the last word at {bubble} in a {run.Screen} window");
+        Assert.InRange(bubble.Y, card.YMax - bubble.Height, card.YMax + 1);
         Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
