@@ -56,6 +56,13 @@ public static class PlayedLevels
         // The clipper over the crown behind the fringe, from the front and from behind, then a side, the back and
         // the other side at eye level, keeping off the fringe; then the scissors across the fringe's ends.
         [20] = ("sweep 0.4 0.6 0.28 0.44 0.02; turn 0.234; sweep 0.4 0.6 0.28 0.5 0.02; turn 0.234; turn 0 -0.1; turn 0.117; sweep 0.37 0.53 0.33 0.78 0.02; turn 0.117; sweep 0.37 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.47 0.63 0.33 0.78 0.02; next; sweep 0.36 0.64 0.6 0.7 0.015", WholeHead + "; next; " + WholeHead),
+        // Level 20's clipper work, the scissors across the fringe higher up, then each stray picked where the brow
+        // view shows it, just off the arch (a bunch twice); the careless player sweeps the whole head with the
+        // clipper and the scissors and runs the tweezers along both brows.
+        [23] = ("sweep 0.4 0.6 0.28 0.44 0.02; turn 0.234; sweep 0.4 0.6 0.28 0.5 0.02; turn 0.234; turn 0 -0.1; turn 0.117; sweep 0.37 0.53 0.33 0.78 0.02; turn 0.117; sweep 0.37 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.47 0.63 0.33 0.78 0.02; next; sweep 0.36 0.64 0.55 0.7 0.015; next; " +
+                "dab 0.354 0.385; dab 0.372 0.372; dab 0.405 0.372; dab 0.422 0.385; dab 0.349 0.462; dab 0.357 0.455; dab 0.357 0.455; dab 0.428 0.471; " +
+                "dab 0.565 0.396; dab 0.624 0.372; dab 0.644 0.385; dab 0.587 0.457; dab 0.583 0.462; dab 0.657 0.467; dab 0.657 0.467",
+                WholeHead + "; next; " + WholeHead + "; next; " + BothBrows),
         // As level 6 with a narrower strip: either side of it from above, then a side, the back either side of
         // it, the other side and the front either side of it, at eye level.
         [22] = ("sweep 0.36 0.44 0.28 0.7 0.02; sweep 0.56 0.64 0.28 0.7 0.02; turn 0 -0.1; turn 0.117; sweep 0.42 0.59 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.445 0.3 0.78 0.02; sweep 0.555 0.63 0.3 0.78 0.02; turn 0.117; sweep 0.41 0.58 0.32 0.78 0.02; turn 0.117; sweep 0.37 0.44 0.28 0.45 0.02; sweep 0.56 0.63 0.28 0.45 0.02", WholeTop),
@@ -109,3 +116,4 @@ public class PlayedLevels13(Xunit.Abstractions.ITestOutputHelper o) { [Theory, I
 public class PlayedLevels15(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(15), InlineData(16)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
 public class PlayedLevels18(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(18), InlineData(20)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
 public class PlayedLevels22(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(22)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
+public class PlayedLevels23(Xunit.Abstractions.ITestOutputHelper o) { [Theory, InlineData(23)] public void A_careful_player_passes_and_a_careless_one_fails(int level) => PlayedLevels.Check(level, o); }
