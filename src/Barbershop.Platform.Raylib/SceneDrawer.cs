@@ -31,7 +31,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Shader _strandPlain;
     private RlMaterial _strandPlainMaterial;
     private readonly LightingLocations _strandPlainLocations;
+    private readonly Shader _strandLean;
+    private RlMaterial _strandLeanMaterial;
+    private readonly LightingLocations _strandLeanLocations;
     private readonly Shader _plain;
+    private readonly Shader _vertexLit;
+    private RlMaterial _vertexLitMaterial;
+    private readonly LightingLocations _vertexLitLocations;
     private RlMaterial _plainMaterial;
     private readonly LightingLocations _plainLocations;
     private RlMaterial _litMaterial;
@@ -71,10 +77,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _strandPlainMaterial = RL.LoadMaterialDefault();
         _strandPlainMaterial.Shader = _strandPlain;
         _strandPlainLocations = new LightingLocations(_strandPlain);
+        _strandLean = RL.LoadShaderFromMemory(Shaders.StrandPlainVertex, Shaders.ColorFragment);
+        _strandLeanMaterial = RL.LoadMaterialDefault();
+        _strandLeanMaterial.Shader = _strandLean;
+        _strandLeanLocations = new LightingLocations(_strandLean);
         _plain = RL.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.TexturedColorFragment);
         _plainMaterial = RL.LoadMaterialDefault();
         _plainMaterial.Shader = _plain;
         _plainLocations = new LightingLocations(_plain);
+        _vertexLit = RL.LoadShaderFromMemory(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
+        _vertexLitMaterial = RL.LoadMaterialDefault();
+        _vertexLitMaterial.Shader = _vertexLit;
+        _vertexLitLocations = new LightingLocations(_vertexLit);
         _litLocations = new LightingLocations(_lit);
         _strandLitLocations = new LightingLocations(_strandLit);
         _locStrandUnlitViewPos = RL.GetShaderLocation(_strandUnlit, "viewPos");
@@ -221,6 +235,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litLocations.SetCamera(camPos, fogColor);
         _strandLitLocations.SetCamera(camPos, fogColor);
         _strandPlainLocations.SetCamera(camPos, fogColor);
+        _strandLeanLocations.SetCamera(camPos, fogColor);
+        _vertexLitLocations.SetCamera(camPos, fogColor);
         RL.SetShaderValue(_strandUnlit, _locStrandUnlitViewPos, camPos, ShaderUniformDataType.Vec3);
 
         float tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
@@ -243,7 +259,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float distance = Vector3.Dot(centre - camPos, camForward);
             if (limit > 0 && distance - radius > limit) continue;
             if (r.Material.Shader == ShaderKind.Transparent) _transparent.Add((r, distance));
-            else DrawMesh(r.Mesh, r.Material, world);
+            else DrawMesh(r.Mesh, r.Material, world, r.Static);
         }
 
         // The rasterizer's threads fill the room while the hair's vertices are set up, and each hair chunk
@@ -300,17 +316,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.EndMode3D();
     }
 
-    private void DrawMesh(Rendering.Mesh mesh, SceneMaterial material, Matrix4x4 world)
+    private void DrawMesh(Rendering.Mesh mesh, SceneMaterial material, Matrix4x4 world, bool still = false)
     {
         if (!_resources.TryGetMesh(mesh, out var gpu)) return;
-        ref var mat = ref Prepare(material);
+        ref var mat = ref Prepare(material, still);
         RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
 
-    private ref RlMaterial Prepare(SceneMaterial material)
+    private ref RlMaterial Prepare(SceneMaterial material, bool still = false)
     {
-        ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _unlitMaterial : ref _quality == 0 ? ref _plainMaterial : ref _litMaterial;
+        ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _unlitMaterial
+            : ref _quality == 0 ? ref _plainMaterial
+            : ref still ? ref _vertexLitMaterial : ref _litMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
         mat.Maps[0].Texture = material.MainTexture is { } t ? _resources.GetTexture(t) : RaylibResources.WhiteTexture;
         return ref mat;
@@ -318,11 +336,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private ref RlMaterial PrepareStrands(SceneMaterial material)
     {
-        // Plain untextured hair is lit once a vertex.
-        if (_quality == 0 && material.Shader == ShaderKind.Lit && material.MainTexture is null)
+        // Untextured hair is lit once a vertex: a strip is a pixel or two wide, so its light hardly varies
+        // across it, and the many layers of hair each pixel is drawn through get only a colour to fill.
+        if (material.Shader == ShaderKind.Lit && material.MainTexture is null)
         {
-            _strandPlainMaterial.Maps[0].Color = ToRl(material.Color);
-            return ref _strandPlainMaterial;
+            ref var lean = ref _quality == 0 ? ref _strandPlainMaterial : ref _strandLeanMaterial;
+            lean.Maps[0].Color = ToRl(material.Color);
+            return ref lean;
         }
         ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _strandUnlitMaterial : ref _strandLitMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
@@ -407,8 +427,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         bool plain = _quality == 0;
         _litLocations.SetLighting(l, keyDir, keyColor, plain);
         _strandLitLocations.SetLighting(l, keyDir, keyColor, plain);
-        _strandPlainLocations.SetLighting(l, keyDir, keyColor, plain);
+        _strandPlainLocations.SetLighting(l, keyDir, keyColor, plain: true);
+        _strandLeanLocations.SetLighting(l, keyDir, keyColor, plain: false);
         _plainLocations.SetLighting(l, keyDir, keyColor, plain);
+        _vertexLitLocations.SetLighting(l, keyDir, keyColor, plain: false);
     }
 
     private static Vector3 Linear(SceneColor c) => new(MathF.Pow(MathF.Max(0, c.R), 2.2f), MathF.Pow(MathF.Max(0, c.G), 2.2f), MathF.Pow(MathF.Max(0, c.B), 2.2f));
@@ -520,7 +542,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.UnloadShader(_strandLit);
         RL.UnloadShader(_strandUnlit);
         RL.UnloadShader(_strandPlain);
+        RL.UnloadShader(_strandLean);
         RL.UnloadShader(_plain);
+        RL.UnloadShader(_vertexLit);
         RL.UnloadShader(_post);
     }
 
