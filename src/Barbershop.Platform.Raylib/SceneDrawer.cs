@@ -51,6 +51,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly FrameDrawSet _set = new();
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
+    private readonly List<(MeshRenderer renderer, float distance)> _opaque = new();
 
     private RenderTexture2D _sceneTarget;
     private readonly Shader _post;
@@ -243,6 +244,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var frustum = new Frustum(view, tanY, tanY * aspect, near, far);
 
         _transparent.Clear();
+        _opaque.Clear();
         var renderers = _set.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -259,7 +261,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float distance = Vector3.Dot(centre - camPos, camForward);
             if (limit > 0 && distance - radius > limit) continue;
             if (r.Material.Shader == ShaderKind.Transparent) _transparent.Add((r, distance));
-            else DrawMesh(r.Mesh, r.Material, world, r.Static);
+            else _opaque.Add((r, distance));
+        }
+
+        // Nearest first: what lies behind is then mostly turned away by the depth test before it is shaded.
+        SortNearFirst(_opaque);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = _opaque[i].renderer;
+            DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, r.Static);
         }
 
         // The rasterizer's threads fill the room while the hair's vertices are set up, and each hair chunk
@@ -444,6 +454,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var item = list[i];
             int j = i - 1;
             while (j >= 0 && FarFirst(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    /// <summary>A stable insertion sort, nearest first; from one frame to the next the order hardly changes.</summary>
+    private static void SortNearFirst(List<(MeshRenderer renderer, float distance)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].distance > item.distance)
             {
                 list[j + 1] = list[j];
                 j--;
