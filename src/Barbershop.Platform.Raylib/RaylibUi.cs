@@ -18,14 +18,10 @@ namespace Barbershop.Platform.Raylib;
 /// </summary>
 public static class RaylibUi
 {
-    private const int MaxOutline = 4 * 33;
-
     private static FontAtlas? _bold, _regular;
     private static readonly UiGeometry Geometry = new();
     private static readonly Dictionary<ModelTexture, CachedTexture> Textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<ModelTexture> Stale = new();
-    private static readonly Vector2[] Outline = new Vector2[MaxOutline];
-    private static readonly Vector2[] Normals = new Vector2[MaxOutline];
     private static int _frame;
 
     private sealed class CachedTexture
@@ -214,82 +210,50 @@ public static class RaylibUi
         return new UiRect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    /// <summary>Builds the outline of a rounded rectangle (clockwise on screen) with outward normals.</summary>
-    private static int BuildOutline(UiRect r, float radius)
-    {
-        // Enough segments that no chord strays a quarter pixel from the arc: about 1.1 * sqrt(radius) a corner.
-        int seg = Math.Clamp((int)MathF.Ceiling(1.1f * MathF.Sqrt(MathF.Max(0f, radius))), 1, 32);
-        int n = 0;
-        Span<Vector2> centres = stackalloc Vector2[4];
-        centres[0] = new Vector2(r.XMax - radius, r.YMax - radius);
-        centres[1] = new Vector2(r.X + radius, r.YMax - radius);
-        centres[2] = new Vector2(r.X + radius, r.Y + radius);
-        centres[3] = new Vector2(r.XMax - radius, r.Y + radius);
-        for (int c = 0; c < 4; c++)
-        {
-            float start = c * MathF.PI / 2;
-            for (int s = 0; s <= seg; s++)
-            {
-                float a = start + s * (MathF.PI / 2) / seg;
-                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                Outline[n] = centres[c] + d * radius;
-                Normals[n] = d;
-                n++;
-            }
-        }
-        return n;
-    }
-
     private static void FillRounded(UiRect r, float radius, ModelColor top, ModelColor bottom, uint textureId, UiRect uv)
     {
-        // Inset half a pixel and feather one pixel outward, so the edge is smooth and sits where it should.
-        var inner = new UiRect(r.X + 0.5f, r.Y + 0.5f, MathF.Max(0, r.Width - 1), MathF.Max(0, r.Height - 1));
-        float ir = MathF.Max(0, radius - 0.5f);
-        int n = BuildOutline(inner, ir);
-        var shade = new Shade(r, top, bottom, uv, textureId != 0);
+        // One quad a pixel larger all round: its pixels fade across the rounded edge themselves, over the pixel that
+        // straddles it, so the edge is smooth and sits where it should. Colour and picture run on past the rectangle
+        // so they are where they were inside it.
+        const float margin = 1f;
+        float x0 = r.X - margin, x1 = r.XMax + margin, y0 = r.Y - margin, y1 = r.YMax + margin;
+        uint ct = Pack(Gradient(top, bottom, r, y0)), cb = Pack(Gradient(top, bottom, r, y1));
+        float u0 = 0, u1 = 0, v0 = 0, v1 = 0;
+        if (textureId != 0 && r.Width > 0 && r.Height > 0)
+        {
+            u0 = uv.X + (x0 - r.X) / r.Width * uv.Width;
+            u1 = uv.X + (x1 - r.X) / r.Width * uv.Width;
+            v0 = uv.Y + (y0 - r.Y) / r.Height * uv.Height;
+            v1 = uv.Y + (y1 - r.Y) / r.Height * uv.Height;
+        }
         Geometry.SetTexture(textureId);
-        Geometry.Reserve(n * 9);
-        var centre = r.Center;
-        for (int i = 0; i < n; i++)
-        {
-            var a = Outline[i];
-            var b = Outline[(i + 1) % n];
-            shade.Add(centre, 1);
-            shade.Add(b, 1);
-            shade.Add(a, 1);
-        }
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            var a = Outline[i];
-            var b = Outline[j];
-            var ao = a + Normals[i];
-            var bo = b + Normals[j];
-            shade.Add(a, 1);
-            shade.Add(b, 1);
-            shade.Add(bo, 0);
-            shade.Add(a, 1);
-            shade.Add(bo, 0);
-            shade.Add(ao, 0);
-        }
+        Geometry.Reserve(6);
+        Geometry.Shape(r.Center, new Vector2(r.Width / 2, r.Height / 2), radius, 0);
+        Geometry.Add(x0, y0, u0, v0, ct);
+        Geometry.Add(x0, y1, u0, v1, cb);
+        Geometry.Add(x1, y1, u1, v1, cb);
+        Geometry.Add(x0, y0, u0, v0, ct);
+        Geometry.Add(x1, y1, u1, v1, cb);
+        Geometry.Add(x1, y0, u1, v0, ct);
+        Geometry.StopShaping();
     }
+
+    private static ModelColor Gradient(ModelColor top, ModelColor bottom, UiRect r, float y) =>
+        top == bottom || r.Height <= 0 ? top : ModelColor.LerpUnclamped(top, bottom, (y - r.Y) / r.Height);
 
     private static void StrokeRounded(UiRect r, float radius, float width, ModelColor color)
     {
-        int n = BuildOutline(r, radius);
-        Geometry.SetTexture(0);
-        Geometry.Reserve(n * 6);
         uint c = Pack(color);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            var ao = Outline[i];
-            var bo = Outline[j];
-            var ai = ao - Normals[i] * width;
-            var bi = bo - Normals[j] * width;
-            Plain(ao, c); Plain(bo, c); Plain(bi, c);
-            Plain(ao, c); Plain(bi, c); Plain(ai, c);
-        }
+        Geometry.SetTexture(0);
+        Geometry.Reserve(6);
+        Geometry.Shape(r.Center, new Vector2(r.Width / 2, r.Height / 2), radius, width);
+        Plain(new Vector2(r.X, r.Y), c);
+        Plain(new Vector2(r.X, r.YMax), c);
+        Plain(new Vector2(r.XMax, r.YMax), c);
+        Plain(new Vector2(r.X, r.Y), c);
+        Plain(new Vector2(r.XMax, r.YMax), c);
+        Plain(new Vector2(r.XMax, r.Y), c);
+        Geometry.StopShaping();
     }
 
     private static void DrawRadial(UiImage image, UiRect r, ModelColor top, ModelColor bottom, uint textureId)

@@ -9,18 +9,26 @@ namespace Barbershop.Platform.Raylib;
 /// The interface's triangles for one frame, gathered in managed memory and sent to the GPU in one upload, then drawn
 /// as one draw call per run of the same texture and clip. Going through raylib's immediate mode instead costs three
 /// native calls a vertex, and every flush of its batch re-uploads into a buffer the rasterizer may still be reading,
-/// which a software rasterizer answers by waiting.
+/// which a software rasterizer answers by waiting. A rounded rectangle is one quad whose pixels work out their own
+/// distance to the rounded edge: a fan of thin triangles meeting in the middle has a software rasterizer shade the
+/// same blocks of pixels once for every triangle that touches them.
 /// </summary>
 internal sealed unsafe class UiGeometry : IDisposable
 {
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
-    private const int Stride = 20;
+    private const int Stride = 44;
+
+    /// <summary>Half-size of the "shape" of what is not a rounded rectangle: its pixels are always wholly inside.</summary>
+    private const float Unshaped = 1e5f;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
     {
         public float X, Y, U, V;
         public uint Rgba;
+        // Where the vertex sits from the shape's centre (before any turn), the shape's half-size, corner radius and
+        // outline width (0 for a filled shape).
+        public float LocalX, LocalY, HalfWidth, HalfHeight, Radius, Outline;
     }
 
     private readonly record struct Run(uint Texture, int First, bool Clipped, int X, int Y, int Width, int Height);
@@ -30,13 +38,19 @@ internal sealed unsafe class UiGeometry : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        in vec2 shapeLocal;
+        in vec4 shapeSize;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec2 fragLocal;
+        flat out vec4 fragShape;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragLocal = shapeLocal;
+            fragShape = shapeSize;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -45,11 +59,19 @@ internal sealed unsafe class UiGeometry : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec2 fragLocal;
+        flat in vec4 fragShape;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * fragColor;
+            // Signed distance to the rounded rectangle's edge, in pixels (negative inside).
+            vec2 q = abs(fragLocal) - fragShape.xy + fragShape.z;
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragShape.z;
+            // A fill fades over the pixel across its edge; an outline is hard-edged, a band inside the edge.
+            float cover = fragShape.w > 0.0 ? float(d <= 0.0 && d > -fragShape.w) : clamp(0.5 - d, 0.0, 1.0);
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(c.rgb, c.a * cover);
         }
         """;
 
@@ -64,8 +86,11 @@ internal sealed unsafe class UiGeometry : IDisposable
     private bool _turning;
     private float _cos = 1, _sin, _pivotX, _pivotY;
 
+    private bool _shaped;
+    private float _centreX, _centreY, _halfWidth, _halfHeight, _radius, _outline;
+
     private Shader _shader;
-    private int _mvpLocation;
+    private int _mvpLocation, _localLocation, _sizeLocation;
     private uint _vao, _vbo;
     private int _vboBytes;
 
@@ -80,6 +105,7 @@ internal sealed unsafe class UiGeometry : IDisposable
         _texture = Rlgl.GetTextureIdDefault();
         _clipped = false;
         _turning = false;
+        _shaped = false;
     }
 
     public void SetTexture(uint id)
@@ -107,6 +133,21 @@ internal sealed unsafe class UiGeometry : IDisposable
 
     public void StopTurning() => _turning = false;
 
+    /// <summary>
+    /// What is added next is cut to a rounded rectangle around <paramref name="centre"/> with the given half-size and
+    /// corner radius, and drawn only within <paramref name="outline"/> pixels of its edge when that is above 0.
+    /// </summary>
+    public void Shape(Vector2 centre, Vector2 halfSize, float radius, float outline)
+    {
+        _shaped = true;
+        _centreX = centre.X; _centreY = centre.Y;
+        _halfWidth = halfSize.X; _halfHeight = halfSize.Y;
+        _radius = radius;
+        _outline = outline;
+    }
+
+    public void StopShaping() => _shaped = false;
+
     /// <summary>Room for <paramref name="vertices"/> more, in the current texture and clip.</summary>
     public void Reserve(int vertices)
     {
@@ -126,13 +167,25 @@ internal sealed unsafe class UiGeometry : IDisposable
     /// <summary>Adds one vertex; <see cref="Reserve"/> must have made room for it.</summary>
     public void Add(float x, float y, float u, float v, uint rgba)
     {
+        ref var p = ref _vertices[_count++];
+        if (_shaped)
+        {
+            p.LocalX = x - _centreX; p.LocalY = y - _centreY;
+            p.HalfWidth = _halfWidth; p.HalfHeight = _halfHeight;
+            p.Radius = _radius; p.Outline = _outline;
+        }
+        else
+        {
+            p.LocalX = 0; p.LocalY = 0;
+            p.HalfWidth = Unshaped; p.HalfHeight = Unshaped;
+            p.Radius = 0; p.Outline = 0;
+        }
         if (_turning)
         {
             float dx = x - _pivotX, dy = y - _pivotY;
             x = _pivotX + dx * _cos - dy * _sin;
             y = _pivotY + dx * _sin + dy * _cos;
         }
-        ref var p = ref _vertices[_count++];
         p.X = x; p.Y = y; p.U = u; p.V = v; p.Rgba = rgba;
     }
 
@@ -190,6 +243,8 @@ internal sealed unsafe class UiGeometry : IDisposable
         if (_vao != 0) return;
         _shader = RL.LoadShaderFromMemory(VertexCode, FragmentCode);
         _mvpLocation = RL.GetShaderLocation(_shader, "mvp");
+        _localLocation = RL.GetShaderLocationAttrib(_shader, "shapeLocal");
+        _sizeLocation = RL.GetShaderLocationAttrib(_shader, "shapeSize");
         _vao = Rlgl.LoadVertexArray();
         Grow(_vertices.Length * Stride);
     }
@@ -206,6 +261,10 @@ internal sealed unsafe class UiGeometry : IDisposable
         Rlgl.EnableVertexAttribute(1);
         Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, Stride, 16);
         Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute((uint)_localLocation, 2, GlFloat, false, Stride, 20);
+        Rlgl.EnableVertexAttribute((uint)_localLocation);
+        Rlgl.SetVertexAttribute((uint)_sizeLocation, 4, GlFloat, false, Stride, 28);
+        Rlgl.EnableVertexAttribute((uint)_sizeLocation);
     }
 
     public void Dispose()
