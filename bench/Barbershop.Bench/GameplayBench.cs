@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Barbershop.CameraRig;
+using Barbershop.Core.Gameplay;
 using Barbershop.Core.Look;
 using Barbershop.Core.Progress;
 using Barbershop.Data.Settings;
@@ -89,8 +90,10 @@ public static class GameplayBench
         {
             if (!string.IsNullOrEmpty(shots)) engine.GetOrAddService(() => new ScreenshotQueue()).Request(Path.Combine(shots, name));
         }
+        var skip = SkipMask(Environment.GetEnvironmentVariable("BARBERSHOP_BENCH_SKIP"));
         host.BeforeDraw = () =>
         {
+            if (skip.Any && frame >= idle - 1 && frame < empty) Skip(engine, skip);
             if (frame == idle + 5) allPieces = engine.FindFirst<HairModel>()?.Hair?.Count ?? 0;
             if (frame == level)
             {
@@ -171,6 +174,45 @@ public static class GameplayBench
                           $"from behind {(cpu[2] - cpu[1]) / BehindFrames:F1} ms, cutting {(cpu[3] - cpu[2]) / CutFrames:F1} ms, empty frame {(cpu[5] - cpu[4]) / (EmptyFrames - 1):F1} ms");
         Console.WriteLine($"gameplay level {DensestLevel} strand pieces drawn of {allPieces}: {drawnFront} from the front, {drawnBehind} from behind");
         Console.WriteLine($"gameplay render settings from the menus: render scale {renderScale:F2}, graphics level {quality}");
+    }
+
+    /// <summary>Parts of the picture left out, to split the frame: room, customer, hair, target, ui (comma-separated).</summary>
+    private readonly record struct Skipped(int Layers, bool Target, bool Ui)
+    {
+        public bool Any => Layers != 0 || Target || Ui;
+    }
+
+    private static Skipped SkipMask(string? list)
+    {
+        int layers = 0;
+        bool target = false, ui = false;
+        foreach (var word in (list ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            switch (word.ToLowerInvariant())
+            {
+                case "room": layers |= ~((1 << GameplayLayers.Skin) | (1 << GameplayLayers.Customer) | (1 << GameplayLayers.Hair) | (1 << GameplayLayers.Tool)); break;
+                case "customer": layers |= (1 << GameplayLayers.Skin) | (1 << GameplayLayers.Customer); break;
+                case "hair": layers |= 1 << GameplayLayers.Hair; break;
+                case "target": target = true; break;
+                case "ui": ui = true; break;
+                default: throw new ArgumentException($"BARBERSHOP_BENCH_SKIP: unknown part '{word}' (room, customer, hair, target, ui)");
+            }
+        }
+        return new Skipped(layers, target, ui);
+    }
+
+    private static void Skip(Engine engine, Skipped skip)
+    {
+        var cameras = RendererRegistry.Of(engine).Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.TargetTexture is null) cam.CullingMask &= ~skip.Layers;
+            else if (skip.Target) cam.CullingMask = 0;
+        }
+        if (!skip.Ui) return;
+        var canvases = Barbershop.Platform.UI.UiSystem.Of(engine).Canvases;
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Enabled = false;
     }
 
     /// <summary>The customer's hair pieces the last frame drew (what the head hides is left out).</summary>

@@ -20,7 +20,7 @@ public sealed unsafe class RaylibResources : IDisposable
 
     private sealed class GpuMesh { public Mesh Mesh; public int Version; public int LastFrame; }
     private sealed class GpuTexture { public Texture2D Texture; public int Version = -1; public int LastFrame; }
-    private sealed class GpuTarget { public RenderTexture2D Target; public int LastFrame; }
+    private sealed class GpuTarget { public RenderTexture2D Target; public int LastFrame; public bool HasPicture; public ulong Picture; }
     private sealed class GpuChunk { public Mesh Mesh; public int CapacityVersion; public int DrawVersion; public int LastFrame; }
 
     private readonly Dictionary<SceneMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -101,6 +101,20 @@ public sealed unsafe class RaylibResources : IDisposable
         }
         g.LastFrame = _frame;
         return g.Target;
+    }
+
+    /// <summary>
+    /// Whether the target (got with <see cref="GetRenderTarget"/>) already holds the picture of
+    /// <paramref name="signature"/>; if not, that picture is noted as the one about to be drawn into it.
+    /// A <paramref name="known"/> of false means a picture with no signature, never kept.
+    /// </summary>
+    public bool KeepsPicture(SceneRenderTexture target, bool known, ulong signature)
+    {
+        var g = _targets[target];
+        if (known && g.HasPicture && g.Picture == signature) return true;
+        g.HasPicture = known;
+        g.Picture = signature;
+        return false;
     }
 
     /// <summary>The chunk's dynamic GPU mesh, made anew when its arrays grew, otherwise patched where items changed.</summary>

@@ -96,7 +96,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _set.Gather(engine);
         var settings = RenderSettings.Of(engine);
         _quality = settings.QualityLevel;
-        SetLighting(SceneLighting.Of(engine));
+        var lighting = SceneLighting.Of(engine);
+        SetLighting(lighting);
         var batches = _set.StrandBatches;
         for (int i = 0; i < batches.Count; i++) batches[i].UpdateChunks();
 
@@ -106,6 +107,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var cam = cameras[i];
             if (cam.TargetTexture is not { } target) continue;
             var rt = _resources.GetRenderTarget(target);
+            // A picture of something still is kept as it was drawn.
+            bool known = PictureSignature.TryCompute(cam, _set, lighting, _quality, out ulong signature);
+            if (_resources.KeepsPicture(target, known, signature)) continue;
             RL.BeginTextureMode(rt);
             DrawCamera(cam, target.Width, target.Height);
             RL.EndTextureMode();

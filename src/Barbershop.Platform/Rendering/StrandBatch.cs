@@ -77,6 +77,9 @@ public sealed class StrandBatch : SceneComponent
     public float TipLightening { get; set; } = 0.3f;
 
     public int Count => _count;
+
+    /// <summary>Moves on with every change to the items or to what hides them.</summary>
+    public int Version { get; private set; }
     public int VisibleCount => _visibleCount;
     public int ItemsPerChunk => Math.Min(Mesh.MaxVertices / _template.VertexCount, _maxItemsPerChunk > 0 ? _maxItemsPerChunk : int.MaxValue);
 
@@ -106,6 +109,7 @@ public sealed class StrandBatch : SceneComponent
         _occluderCentre = centre;
         _occluderRadius = MathF.Max(0f, radius);
         _drawListsStale = true;
+        Version++;
     }
 
     public float OccluderRadius => _occluderRadius;
@@ -210,6 +214,7 @@ public sealed class StrandBatch : SceneComponent
         _pendingRange.Reset();
         Array.Clear(_pending);
         _drawListsStale = true;
+        Version++;
     }
 
     /// <summary>
@@ -348,6 +353,7 @@ public sealed class StrandBatch : SceneComponent
 
     private void MarkPending(int index, byte what)
     {
+        Version++;
         _pending[index] |= what;
         _pendingRange.Include(index);
     }
