@@ -13,19 +13,15 @@ namespace Barbershop.Platform.Raylib;
 /// Draws the user interface over the 3D picture, once per frame, between the window's begin and end of
 /// drawing. Shapes are triangle fans with a one-pixel feathered edge, so rounded corners stay smooth
 /// without multisampling. Text uses the same embedded font the model measures with, rasterised large
-/// with mipmaps, and each character goes where the model's layout put it.
+/// with mipmaps, and each character goes where the model's layout put it. Everything is gathered into one
+/// vertex list and drawn with one upload (see <see cref="UiGeometry"/>).
 /// </summary>
 public static class RaylibUi
 {
-    private const int FontRasterSize = 128;
-    private const int MaxOutline = 4 * 33;
-
-    private static Font _bold, _regular;
-    private static bool _fontsLoaded;
+    private static FontAtlas? _bold, _regular;
+    private static readonly UiGeometry Geometry = new();
     private static readonly Dictionary<ModelTexture, CachedTexture> Textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<ModelTexture> Stale = new();
-    private static readonly Vector2[] Outline = new Vector2[MaxOutline];
-    private static readonly Vector2[] Normals = new Vector2[MaxOutline];
     private static int _frame;
 
     private sealed class CachedTexture
@@ -35,18 +31,16 @@ public static class RaylibUi
         public int LastUsed;
     }
 
+    /// <summary>Vertices and draw calls of the last frame's interface.</summary>
+    public static (int Vertices, int DrawCalls) LastFrame => (Geometry.VertexCount, Geometry.DrawCalls);
+
     /// <summary>Draws every canvas, moved by <paramref name="shake"/> window pixels (a vibration's shake).</summary>
     public static void Draw(Engine engine, Vector2 shake = default)
     {
         _frame++;
         EnsureFonts();
         var items = UiSystem.Of(engine).BuildDrawList();
-        if (items.Count == 0) { ReleaseUnused(); return; }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(shake.X, shake.Y, 0);
-        Rlgl.DisableBackfaceCulling();
+        Geometry.Begin();
         bool clipping = false;
         UiRect clip = default;
         for (int i = 0; i < items.Count; i++)
@@ -54,14 +48,10 @@ public static class RaylibUi
             var item = items[i];
             if (item.Clipped != clipping || (clipping && item.Clip != clip))
             {
-                if (clipping) Raylib_cs.Raylib.EndScissorMode();
                 clipping = item.Clipped;
                 clip = item.Clip;
-                if (clipping)
-                {
-                    int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
-                    Raylib_cs.Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
-                }
+                int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+                Geometry.SetClip(clipping, x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
             }
             switch (item.Graphic)
             {
@@ -73,10 +63,7 @@ public static class RaylibUi
                     break;
             }
         }
-        if (clipping) Raylib_cs.Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
-        Rlgl.EnableBackfaceCulling();
+        Geometry.Draw(shake);
         ReleaseUnused();
     }
 
@@ -152,11 +139,19 @@ public static class RaylibUi
         if (rect.Width <= 0.01f || rect.Height <= 0.01f) return;
 
         float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2);
+        if (image.Rotation != 0) Geometry.Turn(item.Rect.PointAt(image.Layout.Pivot), image.Rotation * (MathF.PI / 180f));
         if (textureId != 0 && radius <= 0.5f)
         {
-            var tex = live ?? Upload(image.Texture!);
-            var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-            Raylib_cs.Raylib.DrawTexturePro(tex, src, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, ToRl(top));
+            uint c = Pack(top);
+            Geometry.SetTexture(textureId);
+            Geometry.Reserve(6);
+            float u0 = uv.X, v0 = uv.Y, u1 = uv.X + uv.Width, v1 = uv.Y + uv.Height;
+            Geometry.Add(rect.X, rect.Y, u0, v0, c);
+            Geometry.Add(rect.X, rect.YMax, u0, v1, c);
+            Geometry.Add(rect.XMax, rect.YMax, u1, v1, c);
+            Geometry.Add(rect.X, rect.Y, u0, v0, c);
+            Geometry.Add(rect.XMax, rect.YMax, u1, v1, c);
+            Geometry.Add(rect.XMax, rect.Y, u1, v0, c);
         }
         else
         {
@@ -169,6 +164,7 @@ public static class RaylibUi
             StrokeRounded(rect, radius, image.OutlineWidth * scale, oc);
         }
         if (image.Material is { } material && material.HasFloat(ShineProperty)) DrawShine(rect, radius, material.GetFloat(ShineProperty), item.Color.A);
+        Geometry.StopTurning();
     }
 
     private const string ShineProperty = "_ShineLocation";
@@ -182,7 +178,7 @@ public static class RaylibUi
         float travel = r.Width + band + slant;
         float left = r.X - band - slant + travel * at;
         float a = 0.32f * MathF.Sin(MathF.PI * at) * alpha;
-        var c = new RlColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(a * 255f, 0f, 255f));
+        uint c = UiGeometry.Pack(new RlColor((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(a * 255f, 0f, 255f)));
         // Inside the ends: the straight part of a pill, the whole width of a square.
         float inset = MathF.Min(radius * 0.6f, r.Width / 2);
         float minX = r.X + inset, maxX = r.XMax - inset;
@@ -191,14 +187,10 @@ public static class RaylibUi
         var p1 = new Vector2(Math.Clamp(left + slant + band, minX, maxX), top);
         var p2 = new Vector2(Math.Clamp(left + band, minX, maxX), bottom);
         var p3 = new Vector2(Math.Clamp(left, minX, maxX), bottom);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p0.X, p0.Y); Rlgl.Vertex2f(p3.X, p3.Y); Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.Vertex2f(p0.X, p0.Y); Rlgl.Vertex2f(p2.X, p2.Y); Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Geometry.SetTexture(0);
+        Geometry.Reserve(6);
+        Geometry.Add(p0.X, p0.Y, 0, 0, c); Geometry.Add(p3.X, p3.Y, 0, 0, c); Geometry.Add(p2.X, p2.Y, 0, 0, c);
+        Geometry.Add(p0.X, p0.Y, 0, 0, c); Geometry.Add(p2.X, p2.Y, 0, 0, c); Geometry.Add(p1.X, p1.Y, 0, 0, c);
     }
 
     private static ModelColor WithGroupAlpha(ModelColor c, UiDrawItem item, UiImage image)
@@ -218,89 +210,50 @@ public static class RaylibUi
         return new UiRect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    /// <summary>Builds the outline of a rounded rectangle (clockwise on screen) with outward normals.</summary>
-    private static int BuildOutline(UiRect r, float radius)
-    {
-        // Enough segments that no chord strays a quarter pixel from the arc: about 1.1 * sqrt(radius) a corner.
-        int seg = Math.Clamp((int)MathF.Ceiling(1.1f * MathF.Sqrt(MathF.Max(0f, radius))), 1, 32);
-        int n = 0;
-        Span<Vector2> centres = stackalloc Vector2[4];
-        centres[0] = new Vector2(r.XMax - radius, r.YMax - radius);
-        centres[1] = new Vector2(r.X + radius, r.YMax - radius);
-        centres[2] = new Vector2(r.X + radius, r.Y + radius);
-        centres[3] = new Vector2(r.XMax - radius, r.Y + radius);
-        for (int c = 0; c < 4; c++)
-        {
-            float start = c * MathF.PI / 2;
-            for (int s = 0; s <= seg; s++)
-            {
-                float a = start + s * (MathF.PI / 2) / seg;
-                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                Outline[n] = centres[c] + d * radius;
-                Normals[n] = d;
-                n++;
-            }
-        }
-        return n;
-    }
-
     private static void FillRounded(UiRect r, float radius, ModelColor top, ModelColor bottom, uint textureId, UiRect uv)
     {
-        // Inset half a pixel and feather one pixel outward, so the edge is smooth and sits where it should.
-        var inner = new UiRect(r.X + 0.5f, r.Y + 0.5f, MathF.Max(0, r.Width - 1), MathF.Max(0, r.Height - 1));
-        float ir = MathF.Max(0, radius - 0.5f);
-        int n = BuildOutline(inner, ir);
-        var centre = r.Center;
-        Rlgl.CheckRenderBatchLimit(n * 9 + 9);
-        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        // Beginning another mode starts a draw call on the default texture; bind ours to it again.
-        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
-        for (int i = 0; i < n; i++)
+        // One quad a pixel larger all round: its pixels fade across the rounded edge themselves, over the pixel that
+        // straddles it, so the edge is smooth and sits where it should. Colour and picture run on past the rectangle
+        // so they are where they were inside it.
+        const float margin = 1f;
+        float x0 = r.X - margin, x1 = r.XMax + margin, y0 = r.Y - margin, y1 = r.YMax + margin;
+        uint ct = Pack(Gradient(top, bottom, r, y0)), cb = Pack(Gradient(top, bottom, r, y1));
+        float u0 = 0, u1 = 0, v0 = 0, v1 = 0;
+        if (textureId != 0 && r.Width > 0 && r.Height > 0)
         {
-            var a = Outline[i];
-            var b = Outline[(i + 1) % n];
-            Vertex(centre, r, top, bottom, uv, 1);
-            Vertex(b, r, top, bottom, uv, 1);
-            Vertex(a, r, top, bottom, uv, 1);
+            u0 = uv.X + (x0 - r.X) / r.Width * uv.Width;
+            u1 = uv.X + (x1 - r.X) / r.Width * uv.Width;
+            v0 = uv.Y + (y0 - r.Y) / r.Height * uv.Height;
+            v1 = uv.Y + (y1 - r.Y) / r.Height * uv.Height;
         }
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            var a = Outline[i];
-            var b = Outline[j];
-            var ao = a + Normals[i];
-            var bo = b + Normals[j];
-            Vertex(a, r, top, bottom, uv, 1);
-            Vertex(b, r, top, bottom, uv, 1);
-            Vertex(bo, r, top, bottom, uv, 0);
-            Vertex(a, r, top, bottom, uv, 1);
-            Vertex(bo, r, top, bottom, uv, 0);
-            Vertex(ao, r, top, bottom, uv, 0);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Geometry.SetTexture(textureId);
+        Geometry.Reserve(6);
+        Geometry.Shape(r.Center, new Vector2(r.Width / 2, r.Height / 2), radius, 0);
+        Geometry.Add(x0, y0, u0, v0, ct);
+        Geometry.Add(x0, y1, u0, v1, cb);
+        Geometry.Add(x1, y1, u1, v1, cb);
+        Geometry.Add(x0, y0, u0, v0, ct);
+        Geometry.Add(x1, y1, u1, v1, cb);
+        Geometry.Add(x1, y0, u1, v0, ct);
+        Geometry.StopShaping();
     }
+
+    private static ModelColor Gradient(ModelColor top, ModelColor bottom, UiRect r, float y) =>
+        top == bottom || r.Height <= 0 ? top : ModelColor.LerpUnclamped(top, bottom, (y - r.Y) / r.Height);
 
     private static void StrokeRounded(UiRect r, float radius, float width, ModelColor color)
     {
-        int n = BuildOutline(r, radius);
-        Rlgl.CheckRenderBatchLimit(n * 6 + 6);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        var c = ToRl(color);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            var ao = Outline[i];
-            var bo = Outline[j];
-            var ai = ao - Normals[i] * width;
-            var bi = bo - Normals[j] * width;
-            Plain(ao, c); Plain(bo, c); Plain(bi, c);
-            Plain(ao, c); Plain(bi, c); Plain(ai, c);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        uint c = Pack(color);
+        Geometry.SetTexture(0);
+        Geometry.Reserve(6);
+        Geometry.Shape(r.Center, new Vector2(r.Width / 2, r.Height / 2), radius, width);
+        Plain(new Vector2(r.X, r.Y), c);
+        Plain(new Vector2(r.X, r.YMax), c);
+        Plain(new Vector2(r.XMax, r.YMax), c);
+        Plain(new Vector2(r.X, r.Y), c);
+        Plain(new Vector2(r.XMax, r.YMax), c);
+        Plain(new Vector2(r.XMax, r.Y), c);
+        Geometry.StopShaping();
     }
 
     private static void DrawRadial(UiImage image, UiRect r, ModelColor top, ModelColor bottom, uint textureId)
@@ -311,23 +264,18 @@ public static class RaylibUi
         int steps = Math.Max(2, (int)(MathF.Abs(sweep) / (MathF.PI / 90)));
         var c = r.Center;
         bool round = image.CornerRadius * 2 >= MathF.Min(r.Width, r.Height) - 1;
-        var uv = new UiRect(0, 0, 1, 1);
-        Rlgl.CheckRenderBatchLimit(steps * 3 + 3);
-        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        // Beginning another mode starts a draw call on the default texture; bind ours to it again.
-        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
+        var shade = new Shade(r, top, bottom, new UiRect(0, 0, 1, 1), textureId != 0);
+        Geometry.SetTexture(textureId);
+        Geometry.Reserve(steps * 3);
         var prev = Edge(c, r, start, round);
         for (int s = 1; s <= steps; s++)
         {
             var next = Edge(c, r, start + sweep * s / steps, round);
-            Vertex(c, r, top, bottom, uv, 1);
-            Vertex(prev, r, top, bottom, uv, 1);
-            Vertex(next, r, top, bottom, uv, 1);
+            shade.Add(c, 1);
+            shade.Add(prev, 1);
+            shade.Add(next, 1);
             prev = next;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static Vector2 Edge(Vector2 c, UiRect r, float angle, bool round)
@@ -340,23 +288,53 @@ public static class RaylibUi
         return c + d * MathF.Min(tx, ty);
     }
 
-    private static void Vertex(Vector2 p, UiRect r, ModelColor top, ModelColor bottom, UiRect uv, float alpha)
+    /// <summary>A fill's colour (a gradient from top to bottom) and texture coordinates at any point of its rectangle.</summary>
+    private readonly struct Shade
     {
-        float ty = r.Height <= 0 ? 0 : Math.Clamp((p.Y - r.Y) / r.Height, 0, 1);
-        float tx = r.Width <= 0 ? 0 : Math.Clamp((p.X - r.X) / r.Width, 0, 1);
-        var col = ModelColor.LerpUnclamped(top, bottom, ty);
-        var c = ToRl(col with { A = col.A * alpha });
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X + tx * uv.Width, uv.Y + ty * uv.Height);
-        Rlgl.Vertex2f(p.X, p.Y);
+        private readonly UiRect _r;
+        private readonly ModelColor _top, _bottom;
+        private readonly UiRect _uv;
+        private readonly bool _textured, _gradient;
+        private readonly uint _solid, _solidClear;
+
+        public Shade(UiRect r, ModelColor top, ModelColor bottom, UiRect uv, bool textured)
+        {
+            _r = r;
+            _top = top;
+            _bottom = bottom;
+            _uv = uv;
+            _textured = textured;
+            _gradient = top != bottom;
+            _solid = Pack(top);
+            _solidClear = Pack(top with { A = 0 });
+        }
+
+        public void Add(Vector2 p, float alpha)
+        {
+            var r = _r;
+            float ty = r.Height <= 0 ? 0 : Math.Clamp((p.Y - r.Y) / r.Height, 0, 1);
+            uint c;
+            if (_gradient)
+            {
+                var col = ModelColor.LerpUnclamped(_top, _bottom, ty);
+                c = Pack(col with { A = col.A * alpha });
+            }
+            else
+            {
+                c = alpha == 1 ? _solid : alpha == 0 ? _solidClear : Pack(_top with { A = _top.A * alpha });
+            }
+            float u = 0, v = 0;
+            if (_textured)
+            {
+                float tx = r.Width <= 0 ? 0 : Math.Clamp((p.X - r.X) / r.Width, 0, 1);
+                u = _uv.X + tx * _uv.Width;
+                v = _uv.Y + ty * _uv.Height;
+            }
+            Geometry.Add(p.X, p.Y, u, v, c);
+        }
     }
 
-    private static void Plain(Vector2 p, RlColor c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private static void Plain(Vector2 p, uint c) => Geometry.Add(p.X, p.Y, 0, 0, c);
 
     // ---- text ----
 
@@ -364,55 +342,46 @@ public static class RaylibUi
     {
         var layout = text.GetLayout(text.Layout.Rect);
         if (layout.Glyphs.Count == 0) return;
-        var font = text.Bold ? _bold : _regular;
+        var font = text.Bold ? _bold! : _regular!;
         var map = item.Mapping;
         var origin = text.Layout.Rect.Position;
         float size = layout.Size * MathF.Abs(map.ScaleY);
         if (size < 1) return;
 
-        if (text.Shadow && text.ShadowColor.A > 0)
+        Geometry.SetTexture(font.Texture);
+        bool shadow = text.Shadow && text.ShadowColor.A > 0;
+        Geometry.Reserve(layout.Glyphs.Count * (shadow ? 12 : 6));
+        if (shadow)
         {
             // One copy under the text: the glyphs' own smooth edges keep it soft, and each copy of the text costs
             // as much as the text itself.
             var sc = text.ShadowColor;
             float groupAlpha = item.Alpha;
             var offset = new Vector2(text.ShadowOffset.X * map.ScaleX, text.ShadowOffset.Y * map.ScaleY);
-            Glyphs(font, layout, map, origin, size, offset, ToRl(sc with { A = sc.A * groupAlpha * ShadowStrength }));
+            Glyphs(font, layout, map, origin, size, offset, Pack(sc with { A = sc.A * groupAlpha * ShadowStrength }));
         }
-        Glyphs(font, layout, map, origin, size, Vector2.Zero, ToRl(item.Color));
+        Glyphs(font, layout, map, origin, size, Vector2.Zero, Pack(item.Color));
     }
 
     /// <summary>The shadow's opacity against its colour's, about what a soft shadow of several copies showed.</summary>
     private const float ShadowStrength = 0.7f;
 
-    private static void Glyphs(Font font, TextLayout layout, UiMapping map, Vector2 origin, float size, Vector2 offset, RlColor color)
+    private static void Glyphs(FontAtlas font, TextLayout layout, UiMapping map, Vector2 origin, float size, Vector2 offset, uint color)
     {
         var glyphs = layout.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             var p = map.Apply(origin + new Vector2(g.X, g.Y)) + offset;
-            Raylib_cs.Raylib.DrawTextCodepoint(font, g.Codepoint, p, size, color);
+            font.Emit(Geometry, font.IndexOf(g.Codepoint), p.X, p.Y, size, color);
         }
     }
 
     private static void EnsureFonts()
     {
-        if (_fontsLoaded) return;
-        _fontsLoaded = true;
-        _bold = LoadFont(UiFont.Bold);
-        _regular = LoadFont(UiFont.Regular);
-    }
-
-    private static Font LoadFont(UiFont model)
-    {
-        var codepoints = model.CodepointsArray();
-        var font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", model.Data, FontRasterSize, codepoints, codepoints.Length);
-        var tex = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        font.Texture = tex;
-        return font;
+        if (_bold is not null) return;
+        _bold = new FontAtlas(UiFont.Bold);
+        _regular = new FontAtlas(UiFont.Regular);
     }
 
     // ---- textures ----
@@ -472,9 +441,9 @@ public static class RaylibUi
         }
     }
 
-    private static RlColor ToRl(ModelColor c) => new(
+    private static uint Pack(ModelColor c) => UiGeometry.Pack(new RlColor(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255)));
 }

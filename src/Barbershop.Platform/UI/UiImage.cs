@@ -33,6 +33,12 @@ public sealed class UiImage : UiGraphic
     /// <summary>Draws the texture at its own aspect ratio, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// A turn in degrees about the layout's pivot, counter-clockwise on screen (as a turn about z shows). Only the
+    /// drawing turns: the pointer still meets the unturned rectangle.
+    /// </summary>
+    public float Rotation { get; set; }
+
     /// <summary>An outline drawn inside the edge, in canvas units; 0 for none.</summary>
     public float OutlineWidth { get; set; }
     public Color OutlineColor { get; set; } = Color.White;

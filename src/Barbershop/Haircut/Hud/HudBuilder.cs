@@ -236,15 +236,30 @@ public static class HudBuilder
             Ease = Ease.Linear,
             AutoPlay = false,
         });
-        var handsImage = UiFactory.Image(holder, "Hands", Color.White);
-        handsImage.HitTarget = false;
-        var hands = handsImage.Object.AddComponent(new ClockHands { Hour = hour.Transform, Minute = minute.Transform });
-        handsImage.Texture = hands.Texture;
+        // Sizes in units of the 160-unit face: the hands reach 0.40 and 0.27 of it.
+        var hands = UiFactory.Panel(holder, "Hands").Object;
+        var minuteHand = Hand(hands, "Minute Hand", 64f, 4f, UiPalette.PoleRed);
+        var hourHand = Hand(hands, "Hour Hand", 43.2f, 6.9f, UiPalette.Ink);
+        var pin = UiFactory.Image(hands, "Pin", UiPalette.Ink, 8.75f);
+        pin.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(17.5f, 17.5f));
+        pin.HitTarget = false;
+        hands.AddComponent(new ClockHands { Hour = hour.Transform, Minute = minute.Transform, HourHand = hourHand, MinuteHand = minuteHand });
 
         var chip = Pill(inLevel, "Clock Label", new Vector2(1, 0), new Vector2(160, 66), new Vector2(-50, 206), Dark);
         var label = UiFactory.Text(chip.Object, "Timer", "0:00", 44);
         label.Wrap = false;
         return (label, hour, minute);
+    }
+
+    /// <summary>A clock hand pointing up from the face's centre, with round ends; it turns about the centre.</summary>
+    private static UiImage Hand(SceneObject hands, string name, float length, float width, Color color)
+    {
+        var hand = UiFactory.Image(hands, name, color, width / 2);
+        hand.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(width, length + width));
+        // The pivot is the round tail's centre, at the face's centre.
+        hand.Layout.Pivot = new Vector2(0.5f, (length + width / 2) / (length + width));
+        hand.HitTarget = false;
+        return hand;
     }
 
     private static SceneObject BuildWish(SceneObject inLevel)

@@ -84,6 +84,7 @@ public sealed class HairModel : SceneComponent
         model.Unwanted = unwanted;
         model.Clippings = HairClippings.Create(root.Engine, strandColor, seed: 4049 + level.Index, landingMask: GameplayLayers.LandingMask);
         if (dye is not null && model.Clippings.Batch is { } bits) bits.Material = dye;
+        model.Clippings.GlowOn(hair);
 
         var highlights = StrandHighlight.Create(hair);
         // Pieces are grown in strand order into small unsorted bundles, and the sorter then puts each into its

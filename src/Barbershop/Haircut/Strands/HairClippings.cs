@@ -48,7 +48,15 @@ public sealed class HairClippings : SceneComponent
     private readonly int[] _flashItem = new int[MaxFlashes];
     private readonly Color[] _flashColor = new Color[MaxFlashes];
     private readonly float[] _flashLeft = new float[MaxFlashes];
+    private readonly int[] _flashSlot = new int[MaxFlashes];
     private int _flashes;
+
+    // Batches whose cut pieces flash as glowing copies, bright whatever colour the hair's material dyes them.
+    private readonly StrandBatch?[] _glowSource = new StrandBatch?[4];
+    private readonly StrandHighlight?[] _glow = new StrandHighlight?[4];
+
+    /// <summary>The colour a cut piece flashes in.</summary>
+    public static readonly Color FlashGlow = Color.FromHex("#FFF4D6");
 
     // The last landing ray, reused for drops close to it (a clipper drops many bits in one spot).
     private Vector3 _lastRayFrom = new(float.NaN);
@@ -131,6 +139,34 @@ public sealed class HairClippings : SceneComponent
         }
     }
 
+    /// <summary>
+    /// Cut pieces of <paramref name="source"/> flash as glowing copies drawn over it, so the flash reads on dark
+    /// and dyed hair alike (a piece's own colour is multiplied by its material's, so it can only be as bright as
+    /// the dye). Made once, with the level.
+    /// </summary>
+    public void GlowOn(StrandBatch source)
+    {
+        for (int i = 0; i < _glowSource.Length; i++)
+        {
+            if (_glowSource[i] is not null) continue;
+            _glowSource[i] = source;
+            _glow[i] = StrandHighlight.Create(source, FlashGlow, pool: MaxFlashes);
+            return;
+        }
+        throw new InvalidOperationException("Too many flashing strand batches.");
+    }
+
+    /// <summary>How many flashes show now as glowing copies (see <see cref="GlowOn"/>).</summary>
+    public int GlowingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _glow.Length; i++) if (_glow[i] is { } g) n += g.LitCount;
+            return n;
+        }
+    }
+
     /// <summary>The cut piece lights up for <see cref="FlashSeconds"/> before it is gone.</summary>
     public void Flash(StrandBatch batch, int item)
     {
@@ -139,11 +175,21 @@ public sealed class HairClippings : SceneComponent
         int f = _flashes++;
         _flashBatch[f] = batch;
         _flashItem[f] = item;
+        _flashLeft[f] = FlashSeconds;
+        var glow = GlowFor(batch);
+        _flashSlot[f] = glow?.LightItem(item) ?? -1;
+        if (_flashSlot[f] >= 0) return;
         var c = batch.GetColor(item);
         _flashColor[f] = c;
-        _flashLeft[f] = FlashSeconds;
-        batch.SetColor(item, Color.Lerp(c, new Color(1f, 0.97f, 0.85f), 0.8f));
+        batch.SetColor(item, Color.Lerp(c, FlashGlow, 0.8f));
         batch.SetVisible(item, true);
+    }
+
+    private StrandHighlight? GlowFor(StrandBatch batch)
+    {
+        for (int i = 0; i < _glowSource.Length; i++)
+            if (ReferenceEquals(_glowSource[i], batch)) return _glow[i] is { } g && Alive(g) ? g : null;
+        return null;
     }
 
     /// <summary>Whether <paramref name="item"/> of <paramref name="batch"/> is flashing now.</summary>
@@ -215,7 +261,11 @@ public sealed class HairClippings : SceneComponent
     private void EndFlash(int f)
     {
         var batch = _flashBatch[f];
-        if (batch is not null && Alive(batch))
+        if (_flashSlot[f] >= 0)
+        {
+            if (batch is not null) GlowFor(batch)?.DimSlot(_flashSlot[f]);
+        }
+        else if (batch is not null && Alive(batch))
         {
             batch.SetColor(_flashItem[f], _flashColor[f]);
             batch.SetVisible(_flashItem[f], false);
@@ -225,6 +275,7 @@ public sealed class HairClippings : SceneComponent
         _flashItem[f] = _flashItem[last];
         _flashColor[f] = _flashColor[last];
         _flashLeft[f] = _flashLeft[last];
+        _flashSlot[f] = _flashSlot[last];
         _flashBatch[last] = null;
     }
 }

@@ -31,7 +31,10 @@ public sealed class StrandHighlight : SceneComponent
     /// A pool of <paramref name="pool"/> glowing copies for the pieces of <paramref name="source"/>, drawn in the
     /// same space. Thin strands glow flat; round pieces (foam) want <paramref name="shaded"/> to keep their shape.
     /// </summary>
-    public static StrandHighlight Create(StrandBatch source, int pool = DefaultPool, bool shaded = false)
+    public static StrandHighlight Create(StrandBatch source, int pool = DefaultPool, bool shaded = false) => Create(source, Glow, pool, shaded);
+
+    /// <summary>As <see cref="Create(StrandBatch, int, bool)"/>, glowing in <paramref name="glow"/>.</summary>
+    public static StrandHighlight Create(StrandBatch source, Color glow, int pool = DefaultPool, bool shaded = false)
     {
         var parent = source.Transform.Parent ?? source.Transform;
         var o = new SceneObject(source.Object.Name + " Highlight", parent);
@@ -39,7 +42,7 @@ public sealed class StrandHighlight : SceneComponent
         o.Transform.LocalRotation = source.Transform.LocalRotation;
         o.Transform.LocalScale = source.Transform.LocalScale;
         var batch = o.AddComponent(new StrandBatch(source.Template) { FacesCamera = source.FacesCamera });
-        batch.Material = new Material("HighlightMaterial", shaded ? ShaderKind.Lit : ShaderKind.Unlit) { Color = Glow };
+        batch.Material = new Material("HighlightMaterial", shaded ? ShaderKind.Lit : ShaderKind.Unlit) { Color = glow };
         batch.TipLightening = 0.5f;
         var highlight = o.AddComponent<StrandHighlight>();
         highlight.Source = source;
@@ -68,6 +71,29 @@ public sealed class StrandHighlight : SceneComponent
         source.SetVisible(piece.Item, false);
         piece.HighlightSlot = slot;
         return true;
+    }
+
+    /// <summary>
+    /// Shows a glowing copy of item <paramref name="item"/> of the source, leaving the source's own piece as it is
+    /// (a cut piece is already hidden there). The slot to pass to <see cref="DimSlot"/>, or -1 when none is free.
+    /// </summary>
+    public int LightItem(int item)
+    {
+        var source = Source;
+        var batch = Batch;
+        if (source is null || batch is null || _freeCount == 0 || item < 0 || item >= source.Count) return -1;
+        int slot = _free[--_freeCount];
+        batch.SetTransform(slot, Matrix4x4.CreateScale(Boldness, 1f, Boldness) * source.GetTransform(item));
+        batch.SetVisible(slot, true);
+        return slot;
+    }
+
+    /// <summary>Hides a copy shown by <see cref="LightItem"/>.</summary>
+    public void DimSlot(int slot)
+    {
+        if (slot < 0) return;
+        if (Batch is { } batch && Alive(batch)) batch.SetVisible(slot, false);
+        _free[_freeCount++] = slot;
     }
 
     /// <summary>Puts <paramref name="piece"/> back as it was: drawn in its own batch while it is still there.</summary>

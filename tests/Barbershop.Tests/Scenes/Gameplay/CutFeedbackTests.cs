@@ -1,7 +1,9 @@
 using Barbershop.Core.Look;
 using Barbershop.Haircut.Setup;
+using Barbershop.Haircut.Strands;
 using Barbershop.Haircut.Tools;
 using Barbershop.Platform.Audio;
+using Barbershop.Platform.Rendering;
 using Barbershop.Tests.Support;
 using Xunit.Abstractions;
 
@@ -22,13 +24,13 @@ public class CutFeedbackTests(ITestOutputHelper output)
         var label = summary.Current_Accuracy!;
         var player = run.Start(run.StrokeScript(LevelRun.Rows(-45, 45, 60, 84, azStep: 5f, elStep: 4f)));
 
-        int cutFrame = -1, flashFrame = -1, clippingFrame = -1, labelFrame = -1;
+        int cutFrame = -1, flashFrame = -1, clippingFrame = -1, labelFrame = -1, glowing = 0;
         for (int i = 0; i < 60 * 60 && !player.Finished; i++)
         {
             run.Engine.Step();
             int frame = run.Engine.Clock.FrameCount;
             if (cutFrame < 0 && summary.Positive_Count + summary.Negative_Count > 0) cutFrame = frame;
-            if (flashFrame < 0 && clippings.FlashCount > 0) flashFrame = frame;
+            if (flashFrame < 0 && clippings.FlashCount > 0) (flashFrame, glowing) = (frame, clippings.GlowingCount);
             if (clippingFrame < 0 && clippings.FallingCount > 0) clippingFrame = frame;
             if (labelFrame < 0 && summary.tempInt >= 1) labelFrame = frame;
             if (labelFrame == frame) Assert.Equal(summary.tempInt + "%", label.Text);
@@ -43,6 +45,12 @@ public class CutFeedbackTests(ITestOutputHelper output)
         // The bite on the cut's own frame, the flash within 20 ms, the clippings within 50 ms.
         Assert.Equal(cutFrame, bites[0].Frame);
         Assert.InRange((flashFrame - cutFrame) * Frame, 0f, 0.02f);
+        // The flash is a glowing copy in its own unlit colour, not the piece's own colour lightened: the hair's
+        // dye multiplies that, so on dark or dyed hair it hardly showed.
+        Assert.True(glowing > 0, "the flash shows no glowing copy");
+        var glow = run.Engine.FindAll<StrandHighlight>().Single(h => h.Batch!.Material!.Color == HairClippings.FlashGlow);
+        Assert.Equal(ShaderKind.Unlit, glow.Batch!.Material!.Shader);
+        Assert.Same(run.Hair!.Hair, glow.Source);
         Assert.InRange((clippingFrame - cutFrame) * Frame, 0f, 0.05f);
 
         // Repeated bites differ a little in pitch: a spread either way, lifted a little by a run of good cuts.

@@ -1,0 +1,278 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Barbershop.Platform.Raylib;
+
+/// <summary>
+/// The interface's triangles for one frame, gathered in managed memory and sent to the GPU in one upload, then drawn
+/// as one draw call per run of the same texture and clip. Going through raylib's immediate mode instead costs three
+/// native calls a vertex, and every flush of its batch re-uploads into a buffer the rasterizer may still be reading,
+/// which a software rasterizer answers by waiting. A rounded rectangle is one quad whose pixels work out their own
+/// distance to the rounded edge: a fan of thin triangles meeting in the middle has a software rasterizer shade the
+/// same blocks of pixels once for every triangle that touches them.
+/// </summary>
+internal sealed unsafe class UiGeometry : IDisposable
+{
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    private const int Stride = 44;
+
+    /// <summary>Half-size of the "shape" of what is not a rounded rectangle: its pixels are always wholly inside.</summary>
+    private const float Unshaped = 1e5f;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Vertex
+    {
+        public float X, Y, U, V;
+        public uint Rgba;
+        // Where the vertex sits from the shape's centre (before any turn), the shape's half-size, corner radius and
+        // outline width (0 for a filled shape).
+        public float LocalX, LocalY, HalfWidth, HalfHeight, Radius, Outline;
+    }
+
+    private readonly record struct Run(uint Texture, int First, bool Clipped, int X, int Y, int Width, int Height);
+
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in vec2 shapeLocal;
+        in vec4 shapeSize;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec2 fragLocal;
+        flat out vec4 fragShape;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLocal = shapeLocal;
+            fragShape = shapeSize;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec2 fragLocal;
+        flat in vec4 fragShape;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            // Signed distance to the rounded rectangle's edge, in pixels (negative inside).
+            vec2 q = abs(fragLocal) - fragShape.xy + fragShape.z;
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragShape.z;
+            // A fill fades over the pixel across its edge; an outline is hard-edged, a band inside the edge.
+            float cover = fragShape.w > 0.0 ? float(d <= 0.0 && d > -fragShape.w) : clamp(0.5 - d, 0.0, 1.0);
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(c.rgb, c.a * cover);
+        }
+        """;
+
+    private Vertex[] _vertices = new Vertex[16384];
+    private int _count;
+    private Run[] _runs = new Run[256];
+    private int _runCount;
+    private uint _texture;
+    private bool _clipped;
+    private int _clipX, _clipY, _clipW, _clipH;
+
+    private bool _turning;
+    private float _cos = 1, _sin, _pivotX, _pivotY;
+
+    private bool _shaped;
+    private float _centreX, _centreY, _halfWidth, _halfHeight, _radius, _outline;
+
+    private Shader _shader;
+    private int _mvpLocation, _localLocation, _sizeLocation;
+    private uint _vao, _vbo;
+    private int _vboBytes;
+
+    /// <summary>Vertices and draw calls of the last frame drawn.</summary>
+    public int VertexCount => _count;
+    public int DrawCalls { get; private set; }
+
+    public void Begin()
+    {
+        _count = 0;
+        _runCount = 0;
+        _texture = Rlgl.GetTextureIdDefault();
+        _clipped = false;
+        _turning = false;
+        _shaped = false;
+    }
+
+    public void SetTexture(uint id)
+    {
+        if (id == 0) id = Rlgl.GetTextureIdDefault();
+        _texture = id;
+    }
+
+    public void SetClip(bool clipped, int x, int y, int width, int height)
+    {
+        _clipped = clipped;
+        _clipX = x; _clipY = y; _clipW = width; _clipH = height;
+    }
+
+    /// <summary>Turns what is added next by <paramref name="radians"/> (counter-clockwise on screen) about <paramref name="pivot"/>.</summary>
+    public void Turn(Vector2 pivot, float radians)
+    {
+        _turning = radians != 0;
+        // Screen y points down, so a counter-clockwise turn on screen is a negative one in these coordinates.
+        _cos = MathF.Cos(radians);
+        _sin = -MathF.Sin(radians);
+        _pivotX = pivot.X;
+        _pivotY = pivot.Y;
+    }
+
+    public void StopTurning() => _turning = false;
+
+    /// <summary>
+    /// What is added next is cut to a rounded rectangle around <paramref name="centre"/> with the given half-size and
+    /// corner radius, and drawn only within <paramref name="outline"/> pixels of its edge when that is above 0.
+    /// </summary>
+    public void Shape(Vector2 centre, Vector2 halfSize, float radius, float outline)
+    {
+        _shaped = true;
+        _centreX = centre.X; _centreY = centre.Y;
+        _halfWidth = halfSize.X; _halfHeight = halfSize.Y;
+        _radius = radius;
+        _outline = outline;
+    }
+
+    public void StopShaping() => _shaped = false;
+
+    /// <summary>Room for <paramref name="vertices"/> more, in the current texture and clip.</summary>
+    public void Reserve(int vertices)
+    {
+        if (_count + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + vertices));
+        if (_runCount > 0)
+        {
+            ref var last = ref _runs[_runCount - 1];
+            if (last.Texture == _texture && last.Clipped == _clipped
+                && (!_clipped || (last.X == _clipX && last.Y == _clipY && last.Width == _clipW && last.Height == _clipH)))
+                return;
+            if (last.First == _count) _runCount--;
+        }
+        if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+        _runs[_runCount++] = new Run(_texture, _count, _clipped, _clipX, _clipY, _clipW, _clipH);
+    }
+
+    /// <summary>Adds one vertex; <see cref="Reserve"/> must have made room for it.</summary>
+    public void Add(float x, float y, float u, float v, uint rgba)
+    {
+        ref var p = ref _vertices[_count++];
+        if (_shaped)
+        {
+            p.LocalX = x - _centreX; p.LocalY = y - _centreY;
+            p.HalfWidth = _halfWidth; p.HalfHeight = _halfHeight;
+            p.Radius = _radius; p.Outline = _outline;
+        }
+        else
+        {
+            p.LocalX = 0; p.LocalY = 0;
+            p.HalfWidth = Unshaped; p.HalfHeight = Unshaped;
+            p.Radius = 0; p.Outline = 0;
+        }
+        if (_turning)
+        {
+            float dx = x - _pivotX, dy = y - _pivotY;
+            x = _pivotX + dx * _cos - dy * _sin;
+            y = _pivotY + dx * _sin + dy * _cos;
+        }
+        p.X = x; p.Y = y; p.U = u; p.V = v; p.Rgba = rgba;
+    }
+
+    public static uint Pack(Color c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+
+    /// <summary>Sends the frame's vertices and draws them over what is on screen, moved by <paramref name="offset"/> pixels.</summary>
+    public void Draw(Vector2 offset)
+    {
+        DrawCalls = 0;
+        if (_count == 0) return;
+        EnsureGpu();
+        Rlgl.DrawRenderBatchActive();
+        var mvp = Raymath.MatrixMultiply(
+            Raymath.MatrixMultiply(Raymath.MatrixTranslate(offset.X, offset.Y, 0), Rlgl.GetMatrixModelview()),
+            Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_mvpLocation, mvp);
+        Rlgl.EnableVertexArray(_vao);
+        int bytes = _count * Stride;
+        if (bytes > _vboBytes) Grow(bytes);
+        fixed (Vertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ActiveTextureSlot(0);
+        bool scissor = false;
+        int screenHeight = RL.GetRenderHeight();
+        for (int i = 0; i < _runCount; i++)
+        {
+            var run = _runs[i];
+            int count = (i + 1 < _runCount ? _runs[i + 1].First : _count) - run.First;
+            if (count == 0) continue;
+            if (run.Clipped)
+            {
+                if (!scissor) Rlgl.EnableScissorTest();
+                scissor = true;
+                Rlgl.Scissor(run.X, screenHeight - (run.Y + run.Height), run.Width, run.Height);
+            }
+            else if (scissor)
+            {
+                Rlgl.DisableScissorTest();
+                scissor = false;
+            }
+            Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArray(run.First, count);
+            DrawCalls++;
+        }
+        if (scissor) Rlgl.DisableScissorTest();
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void EnsureGpu()
+    {
+        if (_vao != 0) return;
+        _shader = RL.LoadShaderFromMemory(VertexCode, FragmentCode);
+        _mvpLocation = RL.GetShaderLocation(_shader, "mvp");
+        _localLocation = RL.GetShaderLocationAttrib(_shader, "shapeLocal");
+        _sizeLocation = RL.GetShaderLocationAttrib(_shader, "shapeSize");
+        _vao = Rlgl.LoadVertexArray();
+        Grow(_vertices.Length * Stride);
+    }
+
+    private void Grow(int bytes)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        _vboBytes = Math.Max(bytes, _vboBytes * 2);
+        _vbo = Rlgl.LoadVertexBuffer(null, _vboBytes, true);
+        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, Stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, Stride, 8);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, Stride, 16);
+        Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute((uint)_localLocation, 2, GlFloat, false, Stride, 20);
+        Rlgl.EnableVertexAttribute((uint)_localLocation);
+        Rlgl.SetVertexAttribute((uint)_sizeLocation, 4, GlFloat, false, Stride, 28);
+        Rlgl.EnableVertexAttribute((uint)_sizeLocation);
+    }
+
+    public void Dispose()
+    {
+        if (_vao == 0) return;
+        Rlgl.UnloadVertexBuffer(_vbo);
+        Rlgl.UnloadVertexArray(_vao);
+        RL.UnloadShader(_shader);
+        _vao = _vbo = 0;
+    }
+}
