@@ -46,6 +46,7 @@ public static class RaylibUi
     public static void Draw(Engine engine, Vector2 shake = default)
     {
         _frame++;
+        ForgetOldWindow();
         EnsureFonts();
         var items = UiSystem.Of(engine).BuildDrawList();
         int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
@@ -124,6 +125,7 @@ public static class RaylibUi
         if (rebuild)
         {
             Raylib_cs.Raylib.BeginTextureMode(_cache);
+            Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
             Geometry.DrawRange(0, Geometry.ItemStart(keep), Vector2.Zero);
             Raylib_cs.Raylib.EndTextureMode();
             _cachedItems = keep;
@@ -484,6 +486,24 @@ public static class RaylibUi
             var p = map.Apply(origin + new Vector2(g.X, g.Y)) + offset;
             font.Emit(Geometry, font.IndexOf(g.Codepoint), p.X, p.Y, size, color);
         }
+    }
+
+    private static nint _window;
+
+    /// <summary>
+    /// A new window has a new drawing context, in which the textures and buffers made for the last one do not exist
+    /// (a bench opens one window after another): make them again.
+    /// </summary>
+    private static unsafe void ForgetOldWindow()
+    {
+        var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
+        if (window == _window) return;
+        _window = window;
+        _bold = _regular = null;
+        Textures.Clear();
+        _cache = default;
+        _cachedItems = 0;
+        Geometry.Forget();
     }
 
     private static void EnsureFonts()

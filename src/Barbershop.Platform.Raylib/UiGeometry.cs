@@ -13,7 +13,7 @@ namespace Barbershop.Platform.Raylib;
 /// distance to the rounded edge: a fan of thin triangles meeting in the middle has a software rasterizer shade the
 /// same blocks of pixels once for every triangle that touches them.
 /// </summary>
-internal sealed unsafe class UiGeometry : IDisposable
+internal sealed unsafe class UiGeometry
 {
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     private const int Stride = 44;
@@ -341,12 +341,11 @@ internal sealed unsafe class UiGeometry : IDisposable
         Rlgl.EnableVertexAttribute((uint)_sizeLocation);
     }
 
-    public void Dispose()
+    /// <summary>Lets go of the GPU objects of a window that has closed, without unloading them from the new one.</summary>
+    public void Forget()
     {
-        if (_vao == 0) return;
-        Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexArray(_vao);
-        RL.UnloadShader(_shader);
         _vao = _vbo = 0;
+        _vboBytes = 0;
+        _shader = default;
     }
 }
