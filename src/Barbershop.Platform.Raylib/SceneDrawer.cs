@@ -31,7 +31,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Shader _strandPlain;
     private RlMaterial _strandPlainMaterial;
     private readonly LightingLocations _strandPlainLocations;
+    private readonly Shader _strandLean;
+    private RlMaterial _strandLeanMaterial;
+    private readonly LightingLocations _strandLeanLocations;
     private readonly Shader _plain;
+    private readonly Shader _vertexLit;
+    private RlMaterial _vertexLitMaterial;
+    private readonly LightingLocations _vertexLitLocations;
     private RlMaterial _plainMaterial;
     private readonly LightingLocations _plainLocations;
     private RlMaterial _litMaterial;
@@ -45,6 +51,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly FrameDrawSet _set = new();
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
+    private readonly List<(MeshRenderer renderer, float distance)> _opaque = new();
 
     private RenderTexture2D _sceneTarget;
     private readonly Shader _post;
@@ -71,10 +78,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _strandPlainMaterial = RL.LoadMaterialDefault();
         _strandPlainMaterial.Shader = _strandPlain;
         _strandPlainLocations = new LightingLocations(_strandPlain);
+        _strandLean = RL.LoadShaderFromMemory(Shaders.StrandPlainVertex, Shaders.ColorFragment);
+        _strandLeanMaterial = RL.LoadMaterialDefault();
+        _strandLeanMaterial.Shader = _strandLean;
+        _strandLeanLocations = new LightingLocations(_strandLean);
         _plain = RL.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.TexturedColorFragment);
         _plainMaterial = RL.LoadMaterialDefault();
         _plainMaterial.Shader = _plain;
         _plainLocations = new LightingLocations(_plain);
+        _vertexLit = RL.LoadShaderFromMemory(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
+        _vertexLitMaterial = RL.LoadMaterialDefault();
+        _vertexLitMaterial.Shader = _vertexLit;
+        _vertexLitLocations = new LightingLocations(_vertexLit);
         _litLocations = new LightingLocations(_lit);
         _strandLitLocations = new LightingLocations(_strandLit);
         _locStrandUnlitViewPos = RL.GetShaderLocation(_strandUnlit, "viewPos");
@@ -221,12 +236,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litLocations.SetCamera(camPos, fogColor);
         _strandLitLocations.SetCamera(camPos, fogColor);
         _strandPlainLocations.SetCamera(camPos, fogColor);
+        _strandLeanLocations.SetCamera(camPos, fogColor);
+        _vertexLitLocations.SetCamera(camPos, fogColor);
         RL.SetShaderValue(_strandUnlit, _locStrandUnlitViewPos, camPos, ShaderUniformDataType.Vec3);
 
         float tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         var frustum = new Frustum(view, tanY, tanY * aspect, near, far);
 
         _transparent.Clear();
+        _opaque.Clear();
         var renderers = _set.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -243,7 +261,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float distance = Vector3.Dot(centre - camPos, camForward);
             if (limit > 0 && distance - radius > limit) continue;
             if (r.Material.Shader == ShaderKind.Transparent) _transparent.Add((r, distance));
-            else DrawMesh(r.Mesh, r.Material, world);
+            else _opaque.Add((r, distance));
+        }
+
+        // Nearest first: what lies behind is then mostly turned away by the depth test before it is shaded.
+        SortNearFirst(_opaque);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = _opaque[i].renderer;
+            DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, r.Static);
         }
 
         // The rasterizer's threads fill the room while the hair's vertices are set up, and each hair chunk
@@ -300,17 +326,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.EndMode3D();
     }
 
-    private void DrawMesh(Rendering.Mesh mesh, SceneMaterial material, Matrix4x4 world)
+    private void DrawMesh(Rendering.Mesh mesh, SceneMaterial material, Matrix4x4 world, bool still = false)
     {
         if (!_resources.TryGetMesh(mesh, out var gpu)) return;
-        ref var mat = ref Prepare(material);
+        ref var mat = ref Prepare(material, still);
         RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
 
-    private ref RlMaterial Prepare(SceneMaterial material)
+    private ref RlMaterial Prepare(SceneMaterial material, bool still = false)
     {
-        ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _unlitMaterial : ref _quality == 0 ? ref _plainMaterial : ref _litMaterial;
+        ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _unlitMaterial
+            : ref _quality == 0 ? ref _plainMaterial
+            : ref still ? ref _vertexLitMaterial : ref _litMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
         mat.Maps[0].Texture = material.MainTexture is { } t ? _resources.GetTexture(t) : RaylibResources.WhiteTexture;
         return ref mat;
@@ -318,11 +346,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private ref RlMaterial PrepareStrands(SceneMaterial material)
     {
-        // Plain untextured hair is lit once a vertex.
-        if (_quality == 0 && material.Shader == ShaderKind.Lit && material.MainTexture is null)
+        // Untextured hair is lit once a vertex: a strip is a pixel or two wide, so its light hardly varies
+        // across it, and the many layers of hair each pixel is drawn through get only a colour to fill.
+        if (material.Shader == ShaderKind.Lit && material.MainTexture is null)
         {
-            _strandPlainMaterial.Maps[0].Color = ToRl(material.Color);
-            return ref _strandPlainMaterial;
+            ref var lean = ref _quality == 0 ? ref _strandPlainMaterial : ref _strandLeanMaterial;
+            lean.Maps[0].Color = ToRl(material.Color);
+            return ref lean;
         }
         ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _strandUnlitMaterial : ref _strandLitMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
@@ -407,8 +437,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         bool plain = _quality == 0;
         _litLocations.SetLighting(l, keyDir, keyColor, plain);
         _strandLitLocations.SetLighting(l, keyDir, keyColor, plain);
-        _strandPlainLocations.SetLighting(l, keyDir, keyColor, plain);
+        _strandPlainLocations.SetLighting(l, keyDir, keyColor, plain: true);
+        _strandLeanLocations.SetLighting(l, keyDir, keyColor, plain: false);
         _plainLocations.SetLighting(l, keyDir, keyColor, plain);
+        _vertexLitLocations.SetLighting(l, keyDir, keyColor, plain: false);
     }
 
     private static Vector3 Linear(SceneColor c) => new(MathF.Pow(MathF.Max(0, c.R), 2.2f), MathF.Pow(MathF.Max(0, c.G), 2.2f), MathF.Pow(MathF.Max(0, c.B), 2.2f));
@@ -422,6 +454,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var item = list[i];
             int j = i - 1;
             while (j >= 0 && FarFirst(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    /// <summary>A stable insertion sort, nearest first; from one frame to the next the order hardly changes.</summary>
+    private static void SortNearFirst(List<(MeshRenderer renderer, float distance)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].distance > item.distance)
             {
                 list[j + 1] = list[j];
                 j--;
@@ -520,7 +568,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.UnloadShader(_strandLit);
         RL.UnloadShader(_strandUnlit);
         RL.UnloadShader(_strandPlain);
+        RL.UnloadShader(_strandLean);
         RL.UnloadShader(_plain);
+        RL.UnloadShader(_vertexLit);
         RL.UnloadShader(_post);
     }
 

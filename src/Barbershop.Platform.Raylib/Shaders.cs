@@ -186,6 +186,79 @@ internal static class Shaders
         }
         """;
 
+    // Still surfaces of the room at the full graphics levels: the lit program's light (highlight, rim and fog
+    // included) worked out once a vertex, so a pixel only brings its texel into linear light, adds the vertex's
+    // light and takes it back to display values. Flat walls and floors light the same at every pixel of a face.
+    public const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 keyDir;
+        uniform vec3 keyColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 rimColor;
+        uniform float rimPower;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform float specular;
+        uniform float fogDensity;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragAdded;
+        out float fragFog;
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        void main()
+        {
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 base = colDiffuse * vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 v = normalize(viewPos - world);
+            vec3 l = -keyDir;
+            float ndl = dot(n, l);
+            float key = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
+            key *= key;
+            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            fragLight = toLinear(base.rgb) * (ambient + keyColor * key + fillColor * fill);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower);
+            vec3 h = normalize(l + v);
+            fragAdded = rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0))
+                + keyColor * specular * pow(max(dot(n, h), 0.0), 40.0) * step(0.0, ndl);
+            fragFog = fogDensity > 0.0 ? exp(-fogDensity * length(viewPos - world)) : 1.0;
+            fragColor = base;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragAdded;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 color = pow(texel.rgb, vec3(2.2)) * fragLight + fragAdded;
+            color = color / (1.0 + color * 0.25);
+            finalColor = vec4(mix(fogColor, pow(color, vec3(1.0 / 2.2)), fragFog), texel.a * fragColor.a);
+        }
+        """;
+
     public const string TexturedColorFragment = """
         #version 330
         in vec2 fragTexCoord;

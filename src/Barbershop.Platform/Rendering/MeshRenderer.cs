@@ -8,6 +8,13 @@ public sealed class MeshRenderer : SceneComponent
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// The object stays where it is, as a room's walls and furniture do: a window may light it once a vertex
+    /// instead of once a pixel, which a flat or distant surface cannot tell apart and which costs a software
+    /// rasterizer much less. Whatever moves or is seen close up keeps the light of every pixel.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>The bounds of the mesh in world space, or empty without a mesh.</summary>
     public BoundingBox WorldBounds => Mesh is null ? BoundingBox.Empty : Mesh.Bounds.Transform(Transform.LocalToWorld);
 

@@ -29,6 +29,17 @@ public static class LookKit
         return o;
     }
 
+    /// <summary>
+    /// Marks every mesh under <paramref name="root"/> as staying put (see <see cref="MeshRenderer.Static"/>), less
+    /// what a spinner turns and the <paramref name="moving"/> branches.
+    /// </summary>
+    public static void MarkStatic(Transform root, params Transform[] moving)
+    {
+        if (Array.IndexOf(moving, root) >= 0 || root.Object.GetComponent<Spinner>() is not null) return;
+        if (root.Object.GetComponent<MeshRenderer>() is { } r) r.Static = true;
+        for (int i = 0; i < root.Children.Count; i++) MarkStatic(root.Children[i], moving);
+    }
+
     public static Material Lit(string name, Color color, Texture2D? texture = null)
     {
         var m = new Material(name, ShaderKind.Lit) { Color = color };

@@ -59,6 +59,8 @@ public static class GameplayScene
         var chair = spots[0].Root;
         var customer = GameplayCustomer.Build(chair.Transform, level, manager);
         GameplayCustomer.MakeLanding(room.Root.Transform.Find("Floor")?.Object);
+        // The shop stands still around the customer's chair, which moves aside for the camera and carries the customer.
+        LookKit.MarkStatic(room.Root.Transform, chair.Transform);
 
         var hud = HudBuilder.Build(engine);
         AdPlacements.AdPlacements.Gameplay(engine, hud);

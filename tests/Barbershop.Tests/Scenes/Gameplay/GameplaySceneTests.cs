@@ -85,4 +85,27 @@ public class GameplaySceneTests
         int w = plain[0].Width, h = plain[0].Height;
         Assert.NotEqual(plain[0].GetPixel32(w / 2, h / 2), masked[0].GetPixel32(w / 2, h / 2));
     }
+
+    [Fact]
+    public void The_shop_is_marked_still_and_the_customer_the_wish_and_what_turns_are_not()
+    {
+        using var dir = new TempFolder();
+        using var e = dir.NewEngine();
+        GameScenes.Register(e);
+        Assert.True(e.Scenes.LoadSceneImmediately(GameScenes.Gameplay));
+        e.RunFrames(5);
+
+        var renderers = e.FindAll<Barbershop.Platform.Rendering.MeshRenderer>(includeInactive: true);
+        bool Under(Barbershop.Platform.Rendering.MeshRenderer r, Func<Barbershop.Platform.Objects.SceneObject, bool> what)
+        {
+            for (var t = r.Transform; t is not null; t = t.Parent) if (what(t.Object)) return true;
+            return false;
+        }
+        foreach (var name in new[] { "Floor", "BackWall", "Ceiling", "Counter" })
+            Assert.True(e.FindObject(name)!.GetComponent<Barbershop.Platform.Rendering.MeshRenderer>()!.Static, name);
+        var head = e.FindFirst<Barbershop.Haircut.Setup.CustomerMood>()!.Parts!.Head;
+        Assert.All(renderers.Where(r => Under(r, o => o == head || o.Name == "Spot chair" || o.GetComponent<Spinner>() is not null || o.Name == "Objective Stage")),
+            r => Assert.False(r.Static, r.Object.Name));
+        Assert.Contains(renderers, r => Under(r, o => o.GetComponent<Spinner>() is not null));
+    }
 }
