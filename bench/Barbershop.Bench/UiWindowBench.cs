@@ -14,7 +14,9 @@ namespace Barbershop.Bench;
 /// The interface alone in a window (run under Xvfb) at 1280x720: the main menu, then level 8's HUD with its clock
 /// running, each drawn over a plain clear with no 3D picture under it. A frame's figure is the window's drawing of
 /// the interface from a finished clear to a finished interface (glFinish on both sides), so the software
-/// rasterizer's filling counts as well as the vertices sent; the submission alone and the update are printed beside.
+/// rasterizer's filling counts as well as the vertices sent; the submission alone, the update and the cost of waiting
+/// for one clear pixel the same way (a floor the window's own frame does not pay: there the interface is filled with
+/// the rest of the picture) are printed beside.
 /// With BARBERSHOP_BENCH_BEFORE set to another build's Barbershop.Bench.dll it runs that build and this one in turn,
 /// three times each, and prints them side by side. With BARBERSHOP_BENCH_SHOTS set to a folder it saves one frame
 /// of each (the same frame number in every build, the clock stepped at a fixed 1/60 s).
@@ -59,14 +61,14 @@ public static class UiWindowBench
                 }
             }
         }
-        Console.WriteLine("stage       build   round  interface mean / p95 ms  submit mean ms  update mean ms  bytes a frame (interface / whole)");
+        Console.WriteLine("stage       build   round  interface mean / p95 ms  sent mean ms  one pixel ms  update mean ms  bytes a frame (interface / whole)");
         foreach (var stage in new[] { "menu", "level8" })
         {
             int round = 0;
             foreach (var (build, s, f) in runs)
             {
                 if (s != stage) continue;
-                Console.WriteLine($"{stage,-11} {build,-7} {round++ / 2 + 1,5}  {f[0],10:F3} / {f[1],6:F3}  {f[2],14:F3}  {f[3],14:F3}  {f[4],8:F1} / {f[5]:F1}");
+                Console.WriteLine($"{stage,-11} {build,-7} {round++ / 2 + 1,5}  {f[0],10:F3} / {f[1],6:F3}  {f[2],12:F3}  {f[6],12:F3}  {f[3],14:F3}  {f[4],8:F1} / {f[5]:F1}");
             }
         }
     }
@@ -111,6 +113,7 @@ public static class UiWindowBench
         var ui = new double[Measured];
         var submit = new double[Measured];
         var update = new double[Measured];
+        var floor = new double[Measured];
         long uiBytes = 0, frameBytes = 0;
         for (int f = 0; f < warmUp + Measured; f++)
         {
@@ -127,6 +130,12 @@ public static class UiWindowBench
             RL.ClearBackground(new Color(74, 96, 104, 255));
             Rlgl.DrawRenderBatchActive();
             Finish();
+            // The floor: sending one clear pixel and waiting for it, which the interface's figure also pays.
+            long f0 = Stopwatch.GetTimestamp();
+            RL.DrawRectangle(0, 0, 1, 1, new Color(0, 0, 0, 0));
+            Rlgl.DrawRenderBatchActive();
+            Finish();
+            long f1 = Stopwatch.GetTimestamp();
             long drawStart = GC.GetAllocatedBytesForCurrentThread();
             long t2 = Stopwatch.GetTimestamp();
             RaylibUi.Draw(engine);
@@ -139,6 +148,7 @@ public static class UiWindowBench
             engine.EndFrame();
             if (k < 0) continue;
             ui[k] = Stopwatch.GetElapsedTime(t2, t4).TotalMilliseconds;
+            floor[k] = Stopwatch.GetElapsedTime(f0, f1).TotalMilliseconds;
             submit[k] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
             update[k] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             // The shot allocates; it is the last frame and left out.
@@ -152,9 +162,9 @@ public static class UiWindowBench
         Array.Sort(sorted);
         double p95 = sorted[(int)(Measured * 0.95) - 1];
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine($"{stage}: interface drawn in {ui.Average():F3} ms mean, {p95:F3} ms p95 (sent in {submit.Average():F3} ms); " +
+        Console.WriteLine($"{stage}: interface drawn in {ui.Average():F3} ms mean, {p95:F3} ms p95 (sent in {submit.Average():F3} ms; one clear pixel drawn the same way {floor.Average():F3} ms); " +
                           $"update {update.Average():F3} ms; {uiBytes / (double)(Measured - 1):F1} managed bytes a frame drawing, {frameBytes / (double)(Measured - 1):F1} in the whole frame");
-        Console.WriteLine(string.Create(inv, $"{ResultPrefix}{stage} {ui.Average():F4} {p95:F4} {submit.Average():F4} {update.Average():F4} {uiBytes / (double)(Measured - 1):F2} {frameBytes / (double)(Measured - 1):F2}"));
+        Console.WriteLine(string.Create(inv, $"{ResultPrefix}{stage} {ui.Average():F4} {p95:F4} {submit.Average():F4} {update.Average():F4} {uiBytes / (double)(Measured - 1):F2} {frameBytes / (double)(Measured - 1):F2} {floor.Average():F4}"));
     }
 
     private static void Shot(string path)

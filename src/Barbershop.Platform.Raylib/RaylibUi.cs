@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.UI;
 using Raylib_cs;
@@ -20,6 +21,13 @@ public static class RaylibUi
 {
     private static FontAtlas? _bold, _regular;
     private static readonly UiGeometry Geometry = new();
+
+    // The picture of the leading items while they stay as they were (a menu's backdrop and its glows), and how many
+    // items it holds; 0 when there is none.
+    private static RenderTexture2D _cache;
+    private static int _cachedItems;
+    private static int _cacheGrown;
+    private const int CacheGrowFrames = 30;
     private static readonly Dictionary<ModelTexture, CachedTexture> Textures = new(ReferenceEqualityComparer.Instance);
     private static readonly List<ModelTexture> Stale = new();
     private static int _frame;
@@ -31,17 +39,19 @@ public static class RaylibUi
         public int LastUsed;
     }
 
-    /// <summary>Vertices and draw calls of the last frame's interface.</summary>
-    public static (int Vertices, int DrawCalls) LastFrame => (Geometry.VertexCount, Geometry.DrawCalls);
+    /// <summary>Vertices and draw calls of the last frame's interface, and how many leading items came from the cached picture.</summary>
+    public static (int Vertices, int DrawCalls, int CachedItems) LastFrame => (Geometry.VertexCount, Geometry.DrawCalls, _cachedItems);
 
     /// <summary>Draws every canvas, moved by <paramref name="shake"/> window pixels (a vibration's shake).</summary>
     public static void Draw(Engine engine, Vector2 shake = default)
     {
         _frame++;
+        ForgetOldWindow();
         EnsureFonts();
         var items = UiSystem.Of(engine).BuildDrawList();
+        int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
         Geometry.Begin();
-        bool clipping = false;
+        bool clipping = false, covered = false;
         UiRect clip = default;
         for (int i = 0; i < items.Count; i++)
         {
@@ -53,6 +63,8 @@ public static class RaylibUi
                 int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
                 Geometry.SetClip(clipping, x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
             }
+            Geometry.BeginItem(Stamp(item));
+            if (i == 0) covered = CoversWindow(item, width, height);
             switch (item.Graphic)
             {
                 case UiImage image:
@@ -63,8 +75,107 @@ public static class RaylibUi
                     break;
             }
         }
-        Geometry.Draw(shake);
+        Geometry.EndItems();
+        DrawWithCache(covered && shake == Vector2.Zero, width, height, shake);
         ReleaseUnused();
+    }
+
+    /// <summary>
+    /// Draws the frame's items. When the first covers the window without letting anything through, the leading items
+    /// that are drawn as they were last frame are drawn once into a picture of the window and that picture is copied
+    /// in later frames while they stay so: a menu's backdrop and glows are three full-window fills a frame otherwise.
+    /// </summary>
+    private static void DrawWithCache(bool cacheable, int width, int height, Vector2 shake)
+    {
+        int keep = 0;
+        bool rebuild = false;
+        if (cacheable)
+        {
+            int same = Geometry.UnchangedItems();
+            bool fits = _cache.Id != 0 && _cache.Texture.Width == width && _cache.Texture.Height == height;
+            if (_cachedItems > 0 && fits && same >= _cachedItems)
+            {
+                keep = _cachedItems;
+                // More items have settled: take them in too, but not so often that a flicker redraws it every frame.
+                if (same > keep && _frame - _cacheGrown >= CacheGrowFrames) (keep, rebuild) = (same, true);
+            }
+            else if (same > 0)
+            {
+                (keep, rebuild) = (same, true);
+            }
+        }
+        int copy = 0;
+        if (keep > 0)
+        {
+            copy = Geometry.VertexCount;
+            Geometry.SetClip(false, 0, 0, 0, 0);
+            Geometry.SetOpaque(true);
+            Geometry.SetTexture(EnsureCache(width, height));
+            Geometry.Reserve(6);
+            // A render target keeps its picture bottom row first.
+            Geometry.Add(0, 0, 0, 1, uint.MaxValue);
+            Geometry.Add(0, height, 0, 0, uint.MaxValue);
+            Geometry.Add(width, height, 1, 0, uint.MaxValue);
+            Geometry.Add(0, 0, 0, 1, uint.MaxValue);
+            Geometry.Add(width, height, 1, 0, uint.MaxValue);
+            Geometry.Add(width, 0, 1, 1, uint.MaxValue);
+            Geometry.SetOpaque(false);
+        }
+        Geometry.Upload();
+        if (rebuild)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(_cache);
+            Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            Geometry.DrawRange(0, Geometry.ItemStart(keep), Vector2.Zero);
+            Raylib_cs.Raylib.EndTextureMode();
+            _cachedItems = keep;
+            _cacheGrown = _frame;
+        }
+        if (keep == 0)
+        {
+            _cachedItems = 0;
+            Geometry.DrawRange(0, Geometry.ItemStart(int.MaxValue), shake);
+            return;
+        }
+        Geometry.DrawRange(copy, copy + 6, Vector2.Zero);
+        Geometry.DrawRange(Geometry.ItemStart(keep), copy, Vector2.Zero);
+    }
+
+    private static uint EnsureCache(int width, int height)
+    {
+        if (_cache.Id != 0 && (_cache.Texture.Width != width || _cache.Texture.Height != height))
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_cache);
+            _cache = default;
+        }
+        if (_cache.Id == 0) _cache = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        return _cache.Texture.Id;
+    }
+
+    /// <summary>What an item's vertices do not show: its texture's picture and its clip; a live picture never matches.</summary>
+    private static long Stamp(UiDrawItem item)
+    {
+        int clip = item.Clipped ? HashCode.Combine(item.Clip) : 0;
+        return item.Graphic switch
+        {
+            UiImage { LiveTexture: not null } => long.MinValue + _frame,
+            UiImage { Texture: { } t } => ((long)HashCode.Combine(RuntimeHelpers.GetHashCode(t), clip) << 32) | (uint)t.Version,
+            UiText text => HashCode.Combine(text.Bold, clip),
+            _ => clip,
+        };
+    }
+
+    /// <summary>Whether the item is an untextured, unrounded, wholly opaque rectangle over the whole window.</summary>
+    private static bool CoversWindow(UiDrawItem item, int width, int height)
+    {
+        if (item.Graphic is not UiImage image || item.Clipped) return false;
+        if (image.Texture is not null || image.LiveTexture is not null || image.Material is not null) return false;
+        if (image.Fill != ImageFill.None || image.Rotation != 0 || image.OutlineWidth > 0) return false;
+        if (image.CornerRadius * MathF.Abs(item.Mapping.ScaleY) > 0.5f) return false;
+        var bottom = image.GradientBottom is { } g ? WithGroupAlpha(g * image.Tint, item, image) : item.Color;
+        if (item.Color.A < 1f || bottom.A < 1f) return false;
+        var r = item.Rect;
+        return r.X <= 0 && r.Y <= 0 && r.XMax >= width && r.YMax >= height;
     }
 
     // ---- images ----
@@ -375,6 +486,24 @@ public static class RaylibUi
             var p = map.Apply(origin + new Vector2(g.X, g.Y)) + offset;
             font.Emit(Geometry, font.IndexOf(g.Codepoint), p.X, p.Y, size, color);
         }
+    }
+
+    private static nint _window;
+
+    /// <summary>
+    /// A new window has a new drawing context, in which the textures and buffers made for the last one do not exist
+    /// (a bench opens one window after another): make them again.
+    /// </summary>
+    private static unsafe void ForgetOldWindow()
+    {
+        var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
+        if (window == _window) return;
+        _window = window;
+        _bold = _regular = null;
+        Textures.Clear();
+        _cache = default;
+        _cachedItems = 0;
+        Geometry.Forget();
     }
 
     private static void EnsureFonts()

@@ -13,7 +13,7 @@ namespace Barbershop.Platform.Raylib;
 /// distance to the rounded edge: a fan of thin triangles meeting in the middle has a software rasterizer shade the
 /// same blocks of pixels once for every triangle that touches them.
 /// </summary>
-internal sealed unsafe class UiGeometry : IDisposable
+internal sealed unsafe class UiGeometry
 {
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     private const int Stride = 44;
@@ -31,7 +31,7 @@ internal sealed unsafe class UiGeometry : IDisposable
         public float LocalX, LocalY, HalfWidth, HalfHeight, Radius, Outline;
     }
 
-    private readonly record struct Run(uint Texture, int First, bool Clipped, int X, int Y, int Width, int Height);
+    private readonly record struct Run(uint Texture, int First, bool Clipped, int X, int Y, int Width, int Height, bool Opaque);
 
     private const string VertexCode = """
         #version 330
@@ -77,6 +77,12 @@ internal sealed unsafe class UiGeometry : IDisposable
 
     private Vertex[] _vertices = new Vertex[16384];
     private int _count;
+    // The last frame's vertices and where each of its items began, to tell which items are drawn as they were.
+    private Vertex[] _previous = new Vertex[16384];
+    private int[] _itemStarts = new int[256], _previousStarts = new int[256];
+    private long[] _itemStamps = new long[256], _previousStamps = new long[256];
+    private int _items, _previousItems, _itemsEnd, _previousEnd;
+    private bool _opaque;
     private Run[] _runs = new Run[256];
     private int _runCount;
     private uint _texture;
@@ -100,6 +106,14 @@ internal sealed unsafe class UiGeometry : IDisposable
 
     public void Begin()
     {
+        (_vertices, _previous) = (_previous, _vertices);
+        (_itemStarts, _previousStarts) = (_previousStarts, _itemStarts);
+        (_itemStamps, _previousStamps) = (_previousStamps, _itemStamps);
+        _previousItems = _items;
+        _previousEnd = _itemsEnd;
+        _items = 0;
+        _itemsEnd = 0;
+        _opaque = false;
         _count = 0;
         _runCount = 0;
         _texture = Rlgl.GetTextureIdDefault();
@@ -113,6 +127,47 @@ internal sealed unsafe class UiGeometry : IDisposable
         if (id == 0) id = Rlgl.GetTextureIdDefault();
         _texture = id;
     }
+
+    /// <summary>
+    /// Starts the next item of the draw list; <paramref name="stamp"/> stands for what its vertices do not show (its
+    /// texture's picture, its clip), so an item with the same vertices and stamp as last frame's looks the same.
+    /// </summary>
+    public void BeginItem(long stamp)
+    {
+        if (_items == _itemStarts.Length)
+        {
+            Array.Resize(ref _itemStarts, _items * 2);
+            Array.Resize(ref _itemStamps, _items * 2);
+        }
+        _itemStarts[_items] = _count;
+        _itemStamps[_items] = stamp;
+        _items++;
+    }
+
+    /// <summary>Ends the draw list's items; vertices added after it are the window's own (a copy of a cached picture).</summary>
+    public void EndItems() => _itemsEnd = _count;
+
+    /// <summary>The first vertex of item <paramref name="item"/>, or the end of the items.</summary>
+    public int ItemStart(int item) => item < _items ? _itemStarts[item] : _itemsEnd;
+
+    /// <summary>How many leading items are what they were last frame, vertex for vertex.</summary>
+    public int UnchangedItems()
+    {
+        int n = Math.Min(_items, _previousItems);
+        for (int i = 0; i < n; i++)
+        {
+            int start = _itemStarts[i], end = ItemStart(i + 1);
+            int prevStart = _previousStarts[i], prevEnd = i + 1 < _previousItems ? _previousStarts[i + 1] : _previousEnd;
+            if (_itemStamps[i] != _previousStamps[i] || end - start != prevEnd - prevStart) return i;
+            var now = MemoryMarshal.AsBytes(_vertices.AsSpan(start, end - start));
+            var then = MemoryMarshal.AsBytes(_previous.AsSpan(prevStart, prevEnd - prevStart));
+            if (!now.SequenceEqual(then)) return i;
+        }
+        return n;
+    }
+
+    /// <summary>Whether what is added next replaces the pixels under it instead of blending over them.</summary>
+    public void SetOpaque(bool opaque) => _opaque = opaque;
 
     public void SetClip(bool clipped, int x, int y, int width, int height)
     {
@@ -155,13 +210,13 @@ internal sealed unsafe class UiGeometry : IDisposable
         if (_runCount > 0)
         {
             ref var last = ref _runs[_runCount - 1];
-            if (last.Texture == _texture && last.Clipped == _clipped
+            if (last.Texture == _texture && last.Clipped == _clipped && last.Opaque == _opaque
                 && (!_clipped || (last.X == _clipX && last.Y == _clipY && last.Width == _clipW && last.Height == _clipH)))
                 return;
             if (last.First == _count) _runCount--;
         }
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run(_texture, _count, _clipped, _clipX, _clipY, _clipW, _clipH);
+        _runs[_runCount++] = new Run(_texture, _count, _clipped, _clipX, _clipY, _clipW, _clipH, _opaque);
     }
 
     /// <summary>Adds one vertex; <see cref="Reserve"/> must have made room for it.</summary>
@@ -191,31 +246,43 @@ internal sealed unsafe class UiGeometry : IDisposable
 
     public static uint Pack(Color c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 
-    /// <summary>Sends the frame's vertices and draws them over what is on screen, moved by <paramref name="offset"/> pixels.</summary>
-    public void Draw(Vector2 offset)
+    /// <summary>Sends the frame's vertices to the GPU, for any number of <see cref="DrawRange"/> calls after it.</summary>
+    public void Upload()
     {
         DrawCalls = 0;
         if (_count == 0) return;
         EnsureGpu();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableVertexArray(_vao);
+        int bytes = _count * Stride;
+        if (bytes > _vboBytes) Grow(bytes);
+        fixed (Vertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>
+    /// Draws the vertices from <paramref name="from"/> up to <paramref name="to"/> over what is in the current target,
+    /// moved by <paramref name="offset"/> pixels.
+    /// </summary>
+    public void DrawRange(int from, int to, Vector2 offset)
+    {
+        if (to <= from) return;
         var mvp = Raymath.MatrixMultiply(
             Raymath.MatrixMultiply(Raymath.MatrixTranslate(offset.X, offset.Y, 0), Rlgl.GetMatrixModelview()),
             Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvpLocation, mvp);
         Rlgl.EnableVertexArray(_vao);
-        int bytes = _count * Stride;
-        if (bytes > _vboBytes) Grow(bytes);
-        fixed (Vertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
         Rlgl.DisableBackfaceCulling();
         Rlgl.ActiveTextureSlot(0);
-        bool scissor = false;
+        bool scissor = false, blending = true;
         int screenHeight = RL.GetRenderHeight();
         for (int i = 0; i < _runCount; i++)
         {
             var run = _runs[i];
-            int count = (i + 1 < _runCount ? _runs[i + 1].First : _count) - run.First;
-            if (count == 0) continue;
+            int first = Math.Max(run.First, from);
+            int end = Math.Min(i + 1 < _runCount ? _runs[i + 1].First : _count, to);
+            if (end <= first) continue;
             if (run.Clipped)
             {
                 if (!scissor) Rlgl.EnableScissorTest();
@@ -227,11 +294,18 @@ internal sealed unsafe class UiGeometry : IDisposable
                 Rlgl.DisableScissorTest();
                 scissor = false;
             }
+            if (run.Opaque == blending)
+            {
+                blending = !run.Opaque;
+                if (blending) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+            }
             Rlgl.EnableTexture(run.Texture);
-            Rlgl.DrawVertexArray(run.First, count);
+            Rlgl.DrawVertexArray(first, end - first);
             DrawCalls++;
         }
         if (scissor) Rlgl.DisableScissorTest();
+        if (!blending) Rlgl.EnableColorBlend();
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -267,12 +341,11 @@ internal sealed unsafe class UiGeometry : IDisposable
         Rlgl.EnableVertexAttribute((uint)_sizeLocation);
     }
 
-    public void Dispose()
+    /// <summary>Lets go of the GPU objects of a window that has closed, without unloading them from the new one.</summary>
+    public void Forget()
     {
-        if (_vao == 0) return;
-        Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexArray(_vao);
-        RL.UnloadShader(_shader);
         _vao = _vbo = 0;
+        _vboBytes = 0;
+        _shader = default;
     }
 }
