@@ -29,7 +29,8 @@ public sealed class StrandBatch : SceneComponent
     private ItemRange _pendingRange = ItemRange.None;
     private int _maxItemsPerChunk;
     private Vector3 _occluderCentre;
-    private float _occluderRadius;
+    // The occluder's radii along the local axes (all equal for a ball); zero hides nothing.
+    private Vector3 _occluderRadii;
     private bool _drawListsStale = true;
     private Vector3 _lastEye;
     private bool _lastOccluded;
@@ -104,15 +105,19 @@ public sealed class StrandBatch : SceneComponent
     /// an item whose whole axis lies behind it, seen from the camera, is left out of the drawing.
     /// A radius of 0 (the default) hides nothing.
     /// </summary>
-    public void HideBehind(Vector3 centre, float radius)
+    public void HideBehind(Vector3 centre, float radius) => HideBehind(centre, new Vector3(radius));
+
+    /// <summary>As <see cref="HideBehind(Vector3, float)"/>, with an egg of these radii along the local axes.</summary>
+    public void HideBehind(Vector3 centre, Vector3 radii)
     {
         _occluderCentre = centre;
-        _occluderRadius = MathF.Max(0f, radius);
+        _occluderRadii = radii.X > 0f && radii.Y > 0f && radii.Z > 0f ? radii : Vector3.Zero;
         _drawListsStale = true;
         Version++;
     }
 
-    public float OccluderRadius => _occluderRadius;
+    /// <summary>The radii of what hides items (zero when nothing does).</summary>
+    public Vector3 OccluderRadii => _occluderRadii;
     public int ChunkCount => _chunks.Count;
 
     public StrandChunk GetChunk(int index) => _chunks[index];
@@ -186,7 +191,7 @@ public sealed class StrandBatch : SceneComponent
     {
         _transforms[Check(index)] = transform;
         MarkPending(index, PendingPosition | PendingNormal);
-        if (_occluderRadius > 0f) _drawListsStale = true;
+        if (_occluderRadii.X > 0f) _drawListsStale = true;
     }
 
     /// <summary>Where the item starts, in this object's local space.</summary>
@@ -219,21 +224,22 @@ public sealed class StrandBatch : SceneComponent
 
     /// <summary>
     /// Makes each chunk's list of triangles to draw for a camera at <paramref name="eye"/> (in this object's local
-    /// space): the visible items, less those hidden behind the ball of <see cref="HideBehind"/>. A chunk's
+    /// space): the visible items, less those hidden behind the ball or egg of <see cref="HideBehind(Vector3, Vector3)"/>. A chunk's
     /// <see cref="StrandChunk.DrawVersion"/> moves on only when its list changed. Call after <see cref="UpdateChunks"/>.
     /// </summary>
     public void PrepareDraw(Vector3 eye)
     {
-        bool occluded = _occluderRadius > 0f;
-        // Inside the ball nothing is behind it.
-        if (occluded && Vector3.DistanceSquared(eye, _occluderCentre) <= _occluderRadius * _occluderRadius) occluded = false;
+        bool occluded = _occluderRadii.X > 0f;
+        // Measured in the egg's radii it is the unit ball, and sight lines stay straight.
+        var scale = occluded ? Vector3.One / _occluderRadii : Vector3.One;
+        var f = (eye - _occluderCentre) * scale;
+        float ff = f.LengthSquared();
+        // Inside it nothing is behind it.
+        if (occluded && ff <= 1f) occluded = false;
         if (!_drawListsStale && occluded == _lastOccluded && (!occluded || eye == _lastEye)) return;
         _drawListsStale = false;
         _lastOccluded = occluded;
         _lastEye = eye;
-        var f = eye - _occluderCentre;
-        float ff = f.LengthSquared();
-        float r2 = _occluderRadius * _occluderRadius;
         int vpi = _template.VertexCount;
         // A camera-facing item's vertices lie on its axis in pairs; the axis points are enough.
         int step = _facesCamera ? 2 : 1;
@@ -256,10 +262,10 @@ public sealed class StrandBatch : SceneComponent
                     {
                         // Hidden when the sight line from the eye meets the ball: the nearest point of the
                         // segment eye..p to the centre lies inside it.
-                        var d = positions[v0 + k] - eye;
+                        var d = (positions[v0 + k] - eye) * scale;
                         float dd = d.LengthSquared();
                         float t = dd > 1e-20f ? Math.Clamp(-Vector3.Dot(f, d) / dd, 0f, 1f) : 0f;
-                        hidden = ff + 2f * t * Vector3.Dot(f, d) + t * t * dd < r2;
+                        hidden = ff + 2f * t * Vector3.Dot(f, d) + t * t * dd < 1f;
                     }
                     if (hidden) continue;
                 }

@@ -204,6 +204,28 @@ public class StrandBatchTests
     }
 
     [Fact]
+    public void An_egg_hides_what_lies_behind_its_taller_outline_and_no_more()
+    {
+        using var e = new Engine();
+        var o = new SceneObject("Hair", e);
+        var batch = o.AddComponent(new StrandBatch(StrandRibbon.Build()) { FacesCamera = true });
+        // Behind the top of an egg twice as tall as it is wide, above where a ball of its width reaches.
+        int item = batch.Add(new Vector3(0, 1.4f, -0.75f), -Vector3.UnitZ, 0.2f, 0.01f, Color.White);
+        var front = new Vector3(0, 0, 6);
+
+        batch.HideBehind(Vector3.Zero, 1f);
+        Assert.Contains(item, DrawnItems(batch, front));
+        batch.HideBehind(Vector3.Zero, new Vector3(1, 2, 1));
+        Assert.DoesNotContain(item, DrawnItems(batch, front));
+        Assert.Contains(item, DrawnItems(batch, -front));
+        // Moved up out of the egg's shadow it shows again.
+        batch.SetTransform(item, StrandBatch.Placement(new Vector3(0, 2.6f, -0.75f), -Vector3.UnitZ, 0.2f, 0.01f));
+        Assert.Contains(item, DrawnItems(batch, front));
+        batch.HideBehind(Vector3.Zero, Vector3.Zero);
+        Assert.Equal(Vector3.Zero, batch.OccluderRadii);
+    }
+
+    [Fact]
     public void The_draw_list_skips_hidden_items_and_moves_on_only_when_it_changes()
     {
         using var e = new Engine();

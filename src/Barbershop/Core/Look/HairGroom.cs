@@ -37,7 +37,7 @@ public static class HairGroom
     /// <summary>For a batch in head space: pieces the head hides from the camera are not drawn.</summary>
     public static void HideBehindHead(StrandBatch batch)
     {
-        batch.HideBehind(Vector3.Zero, HeadShape.InnerRadius);
+        batch.HideBehind(Vector3.Zero, HeadShape.InnerRadii);
     }
 
     public static List<DrawnPiece> Add(StrandBatch batch, IReadOnlyList<HairStrand> strands, Color hairColor, float rootWidth = RootWidth)

@@ -47,4 +47,27 @@ public class HairFieldTests
             Assert.True(s.PointAt(1).Y < s.PointAt(0).Y + s.Length, "hair never grows upward past its length");
         }
     }
+
+    [Fact]
+    public void The_egg_that_hides_hair_lies_inside_the_skull_mesh_by_more_than_a_strand_s_half_width()
+    {
+        // Hair behind the egg is left out of the drawing, so no part of the drawn skull, its flat facets
+        // included, may come closer to the egg than the edge of a strip lying on the skin.
+        var mesh = Barbershop.Core.Look.FaceMeshes.Head();
+        var v = mesh.Vertices;
+        var tris = mesh.Triangles;
+        float closest = float.MaxValue;
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            var (a, b, c) = (v[tris[i]], v[tris[i + 1]], v[tris[i + 2]]);
+            foreach (var p in new[] { a, (a + b) / 2, (b + c) / 2, (a + c) / 2, (a + b + c) / 3 })
+            {
+                // How far the point stands out past the egg along its own direction.
+                float reach = (p / HeadShape.InnerRadii).Length();
+                closest = MathF.Min(closest, p.Length() * (1f - 1f / reach));
+            }
+        }
+        Assert.True(closest > Barbershop.Core.Look.HairGroom.RootWidth / 2, $"the skull comes within {closest} of the egg");
+        Assert.True(HeadShape.InnerRadii.X >= HeadShape.InnerRadius, "the egg hides at least what the ball did");
+    }
 }

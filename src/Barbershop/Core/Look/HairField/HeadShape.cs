@@ -13,6 +13,13 @@ public static class HeadShape
     /// </summary>
     public const float InnerRadius = 0.84f;
 
+    /// <summary>
+    /// An egg about the centre that the skull wholly holds, as <see cref="InnerRadius"/> but following the head's
+    /// height and depth: taller than the ball, it hides more of the hair behind the head. The jaw's narrowing
+    /// and the neck's hollows below the ear line still lie outside it.
+    /// </summary>
+    public static readonly Vector3 InnerRadii = new(0.84f, 0.98f, 0.9f);
+
     public static Vector3 Surface(Vector3 direction) => Vector3.Normalize(direction) * Radii;
 
     /// <summary>The outward normal of the egg at a surface point.</summary>
