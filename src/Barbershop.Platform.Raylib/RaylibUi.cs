@@ -20,6 +20,7 @@ namespace Barbershop.Platform.Raylib;
 public static class RaylibUi
 {
     private static FontAtlas? _bold, _regular;
+    private static uint _glyphs;
     private static readonly UiGeometry Geometry = new();
 
     // The picture of the leading items while they stay as they were (a menu's backdrop and its glows), and how many
@@ -337,6 +338,9 @@ public static class RaylibUi
             v0 = uv.Y + (y0 - r.Y) / r.Height * uv.Height;
             v1 = uv.Y + (y1 - r.Y) / r.Height * uv.Height;
         }
+        // A big plain fill samples raylib's one-texel white texture instead of the glyph texture's white patch: a draw
+        // call of its own costs less than filtering every one of its pixels through the mipmapped glyphs.
+        if (textureId == 0 && r.Width * r.Height > BigFill) textureId = Rlgl.GetTextureIdDefault();
         Geometry.SetTexture(textureId);
         Geometry.Reserve(6);
         Geometry.Shape(r.Center, new Vector2(r.Width / 2, r.Height / 2), radius, 0);
@@ -348,6 +352,9 @@ public static class RaylibUi
         Geometry.Add(x1, y0, u1, v0, ct);
         Geometry.StopShaping();
     }
+
+    /// <summary>Pixels above which a plain fill is drawn with a texture of its own.</summary>
+    private const float BigFill = 40000;
 
     private static ModelColor Gradient(ModelColor top, ModelColor bottom, UiRect r, float y) =>
         top == bottom || r.Height <= 0 ? top : ModelColor.LerpUnclamped(top, bottom, (y - r.Y) / r.Height);
@@ -459,7 +466,7 @@ public static class RaylibUi
         float size = layout.Size * MathF.Abs(map.ScaleY);
         if (size < 1) return;
 
-        Geometry.SetTexture(font.Texture);
+        Geometry.SetTexture(_glyphs);
         bool shadow = text.Shadow && text.ShadowColor.A > 0;
         Geometry.Reserve(layout.Glyphs.Count * (shadow ? 12 : 6));
         if (shadow)
@@ -509,8 +516,8 @@ public static class RaylibUi
     private static void EnsureFonts()
     {
         if (_bold is not null) return;
-        _bold = new FontAtlas(UiFont.Bold);
-        _regular = new FontAtlas(UiFont.Regular);
+        (_bold, _regular, _glyphs, var white) = FontAtlas.Load(UiFont.Bold, UiFont.Regular);
+        Geometry.SetPlainTexture(_glyphs, white);
     }
 
     // ---- textures ----

@@ -85,7 +85,9 @@ internal sealed unsafe class UiGeometry
     private bool _opaque;
     private Run[] _runs = new Run[256];
     private int _runCount;
-    private uint _texture;
+    private uint _texture, _plainTexture;
+    private bool _plain;
+    private Vector2 _white;
     private bool _clipped;
     private int _clipX, _clipY, _clipW, _clipH;
 
@@ -116,16 +118,24 @@ internal sealed unsafe class UiGeometry
         _opaque = false;
         _count = 0;
         _runCount = 0;
-        _texture = Rlgl.GetTextureIdDefault();
+        SetTexture(0);
         _clipped = false;
         _turning = false;
         _shaped = false;
     }
 
+    /// <summary>The texture of what has none of its own: added vertices then all sample its white texel.</summary>
+    public void SetPlainTexture(uint id, Vector2 white)
+    {
+        _plainTexture = id;
+        _white = white;
+    }
+
+    /// <summary>The texture of what is added next; 0 for none (plain colour).</summary>
     public void SetTexture(uint id)
     {
-        if (id == 0) id = Rlgl.GetTextureIdDefault();
-        _texture = id;
+        _plain = id == 0;
+        _texture = _plain ? (_plainTexture != 0 ? _plainTexture : Rlgl.GetTextureIdDefault()) : id;
     }
 
     /// <summary>
@@ -241,6 +251,7 @@ internal sealed unsafe class UiGeometry
             x = _pivotX + dx * _cos - dy * _sin;
             y = _pivotY + dx * _sin + dy * _cos;
         }
+        if (_plain) (u, v) = (_white.X, _white.Y);
         p.X = x; p.Y = y; p.U = u; p.V = v; p.Rgba = rgba;
     }
 
@@ -344,6 +355,7 @@ internal sealed unsafe class UiGeometry
     /// <summary>Lets go of the GPU objects of a window that has closed, without unloading them from the new one.</summary>
     public void Forget()
     {
+        _plainTexture = 0;
         _vao = _vbo = 0;
         _vboBytes = 0;
         _shader = default;
