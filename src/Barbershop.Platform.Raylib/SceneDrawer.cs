@@ -31,9 +31,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Shader _strandPlain;
     private RlMaterial _strandPlainMaterial;
     private readonly LightingLocations _strandPlainLocations;
-    private readonly Shader _strandLean;
-    private RlMaterial _strandLeanMaterial;
-    private readonly LightingLocations _strandLeanLocations;
     private readonly Shader _plain;
     private readonly Shader _vertexLit;
     private RlMaterial _vertexLitMaterial;
@@ -78,10 +75,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _strandPlainMaterial = RL.LoadMaterialDefault();
         _strandPlainMaterial.Shader = _strandPlain;
         _strandPlainLocations = new LightingLocations(_strandPlain);
-        _strandLean = RL.LoadShaderFromMemory(Shaders.StrandPlainVertex, Shaders.ColorFragment);
-        _strandLeanMaterial = RL.LoadMaterialDefault();
-        _strandLeanMaterial.Shader = _strandLean;
-        _strandLeanLocations = new LightingLocations(_strandLean);
         _plain = RL.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.TexturedColorFragment);
         _plainMaterial = RL.LoadMaterialDefault();
         _plainMaterial.Shader = _plain;
@@ -236,7 +229,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litLocations.SetCamera(camPos, fogColor);
         _strandLitLocations.SetCamera(camPos, fogColor);
         _strandPlainLocations.SetCamera(camPos, fogColor);
-        _strandLeanLocations.SetCamera(camPos, fogColor);
         _vertexLitLocations.SetCamera(camPos, fogColor);
         RL.SetShaderValue(_strandUnlit, _locStrandUnlitViewPos, camPos, ShaderUniformDataType.Vec3);
 
@@ -346,13 +338,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private ref RlMaterial PrepareStrands(SceneMaterial material)
     {
-        // Untextured hair is lit once a vertex: a strip is a pixel or two wide, so its light hardly varies
-        // across it, and the many layers of hair each pixel is drawn through get only a colour to fill.
-        if (material.Shader == ShaderKind.Lit && material.MainTexture is null)
+        // Plain untextured hair is lit once a vertex. Above the plain level hair keeps the light of every pixel:
+        // lit at its vertices it loses the fine highlight running along each strand.
+        if (_quality == 0 && material.Shader == ShaderKind.Lit && material.MainTexture is null)
         {
-            ref var lean = ref _quality == 0 ? ref _strandPlainMaterial : ref _strandLeanMaterial;
-            lean.Maps[0].Color = ToRl(material.Color);
-            return ref lean;
+            _strandPlainMaterial.Maps[0].Color = ToRl(material.Color);
+            return ref _strandPlainMaterial;
         }
         ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _strandUnlitMaterial : ref _strandLitMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
@@ -438,7 +429,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litLocations.SetLighting(l, keyDir, keyColor, plain);
         _strandLitLocations.SetLighting(l, keyDir, keyColor, plain);
         _strandPlainLocations.SetLighting(l, keyDir, keyColor, plain: true);
-        _strandLeanLocations.SetLighting(l, keyDir, keyColor, plain: false);
         _plainLocations.SetLighting(l, keyDir, keyColor, plain);
         _vertexLitLocations.SetLighting(l, keyDir, keyColor, plain: false);
     }
@@ -568,7 +558,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.UnloadShader(_strandLit);
         RL.UnloadShader(_strandUnlit);
         RL.UnloadShader(_strandPlain);
-        RL.UnloadShader(_strandLean);
         RL.UnloadShader(_plain);
         RL.UnloadShader(_vertexLit);
         RL.UnloadShader(_post);
