@@ -35,9 +35,9 @@ public sealed class ScriptPlayer : IInputSource
         _script = script;
     }
 
-    private sealed record Motion(Vector2 From, Vector2 To, double Start, float Seconds, MouseButton? ReleaseAtEnd);
+    private readonly record struct Motion(Vector2 From, Vector2 To, double Start, float Seconds, MouseButton? ReleaseAtEnd);
 
-    private sealed record Pinch(Vector2 Centre, float SpreadFrom, float SpreadTo, double Start, float Seconds);
+    private readonly record struct Pinch(Vector2 Centre, float SpreadFrom, float SpreadTo, double Start, float Seconds);
 
     public InputScript Script => _script;
 
@@ -78,7 +78,7 @@ public sealed class ScriptPlayer : IInputSource
 
         if (_motion is not null)
         {
-            var m = _motion;
+            var m = _motion.Value;
             float t = m.Seconds <= 0 ? 1f : (float)Math.Clamp((realTime - m.Start) / m.Seconds, 0, 1);
             _pointer = Vector2.Lerp(m.From, m.To, t);
             if (t >= 1f)
@@ -89,7 +89,7 @@ public sealed class ScriptPlayer : IInputSource
         }
         if (_pinch is not null)
         {
-            var p = _pinch;
+            var p = _pinch.Value;
             float t = p.Seconds <= 0 ? 1f : (float)Math.Clamp((realTime - p.Start) / p.Seconds, 0, 1);
             float spread = (p.SpreadFrom + (p.SpreadTo - p.SpreadFrom) * t) * screen.Y;
             var centre = p.Centre * screen;
