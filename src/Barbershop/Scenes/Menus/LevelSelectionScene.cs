@@ -14,6 +14,7 @@ using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Tweening;
 using Barbershop.Platform.UI.Carousel;
 using Barbershop.Platform.UI;
+using Barbershop.Scenes.Salon;
 
 namespace Barbershop.Scenes.Menus;
 
@@ -89,7 +90,7 @@ public static class LevelSelectionScene
         var promotion = AdPlacements.AdPlacements.LevelSelection(engine, root);
 
         // The loading panel, above everything of this screen.
-        new SceneObject("Salon Travel", engine).AddComponent<Barbershop.Scenes.Salon.SalonTravel>();
+        new SceneObject("Salon Travel", engine).AddComponent<SalonTravel>();
         var loadingCanvas = MenuLook.Canvas(engine, "Loading Canvas", sortOrder: 80);
         var loading = UiFactory.Image(loadingCanvas.Object, "Loading", BrandArt.BackdropBottom);
         loading.GradientBottom = Color.FromHex("#082E2D");

@@ -10,6 +10,7 @@ using Barbershop.Platform.Objects;
 using Barbershop.Platform.Rendering;
 using Barbershop.Platform.Tweening;
 using Barbershop.Platform.UI;
+using Barbershop.Scenes.Salon;
 
 namespace Barbershop.Scenes.Menus;
 
@@ -111,7 +112,7 @@ public static class MainMenuScene
         var fade = MenuLook.FadeCover(engine);
         var panel = MenuLook.LoadingPanel(engine, out var caption, out var percent);
         var sceneLoading = flow.AddComponent(new Loading { loading = panel, loadingText = percent });
-        flow.AddComponent(new Barbershop.Scenes.Salon.SalonTravel { Loading = sceneLoading });
+        flow.AddComponent(new SalonTravel { Loading = sceneLoading });
         modes.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
         modes.OnClick.Add(() => sceneLoading.LoadingScreen(ModeScene), "Open Modes");
 
