@@ -3,6 +3,44 @@ namespace Barbershop.Platform.Raylib;
 /// <summary>The GLSL 330 programs of the 3D picture.</summary>
 internal static class Shaders
 {
+    // The lights every lit program shares. DiffuseLight is what falls on a surface facing n: the key wrapping a
+    // little past the terminator, the cool fill and the sky-to-ground ambient; ViewLight adds what depends on the
+    // eye at v: the rim and the key's highlight. Both are in linear light.
+    private const string LightUniforms = """
+        uniform vec3 keyDir;
+        uniform vec3 keyColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 rimColor;
+        uniform float rimPower;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform float specular;
+        uniform float fogDensity;
+        """;
+
+    private const string LightFunctions = """
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        vec3 DiffuseLight(vec3 n)
+        {
+            float key = clamp((dot(n, -keyDir) + 0.3) / 1.3, 0.0, 1.0);
+            key *= key;
+            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            return ambient + keyColor * key + fillColor * fill;
+        }
+        vec3 ViewLight(vec3 n, vec3 v)
+        {
+            vec3 l = -keyDir;
+            float ndl = dot(n, l);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower);
+            vec3 h = normalize(l + v);
+            return rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0))
+                + keyColor * specular * pow(max(dot(n, h), 0.0), 40.0) * step(0.0, ndl);
+        }
+        """;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -75,7 +113,7 @@ internal static class Shaders
 
     // The hair's plain program (the lowest graphics level): the strip is spread as in the strand program above and
     // lit once a vertex with the lit program's light, so only a colour reaches the pixels.
-    public const string StrandPlainVertex = """
+    public const string StrandPlainVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -85,20 +123,10 @@ internal static class Shaders
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform vec4 colDiffuse;
-        uniform vec3 keyDir;
-        uniform vec3 keyColor;
-        uniform vec3 fillDir;
-        uniform vec3 fillColor;
-        uniform vec3 rimColor;
-        uniform float rimPower;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPos;
-        uniform float specular;
-        uniform float fogDensity;
+        {{LightUniforms}}
         uniform vec3 fogColor;
         out vec4 fragColor;
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        {{LightFunctions}}
         void main()
         {
             vec3 centre = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -127,18 +155,7 @@ internal static class Shaders
             vec3 albedo = toLinear(base.rgb);
             vec3 n = normalize(facing + side * (0.9 * u));
             vec3 v = normalize(viewPos - world);
-            vec3 l = -keyDir;
-            float ndl = dot(n, l);
-            float key = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
-            key *= key;
-            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = ambient + keyColor * key + fillColor * fill;
-            vec3 color = albedo * light;
-            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower);
-            color += rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0));
-            vec3 h = normalize(l + v);
-            color += keyColor * specular * pow(max(dot(n, h), 0.0), 40.0) * step(0.0, ndl);
+            vec3 color = albedo * DiffuseLight(n) + ViewLight(n, v);
             color = color / (1.0 + color * 0.25);
             vec3 shown = pow(color, vec3(1.0 / 2.2));
             if (fogDensity > 0.0)
@@ -151,7 +168,7 @@ internal static class Shaders
         """;
 
     // The plain program of the lowest graphics level: the lit program's light, worked out once a vertex.
-    public const string PlainVertex = """
+    public const string PlainVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -161,24 +178,15 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 keyDir;
-        uniform vec3 keyColor;
-        uniform vec3 fillDir;
-        uniform vec3 fillColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
+        {{LightUniforms}}
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        {{LightFunctions}}
         void main()
         {
             vec4 base = colDiffuse * vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            float key = clamp((dot(n, -keyDir) + 0.3) / 1.3, 0.0, 1.0);
-            key *= key;
-            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 color = toLinear(base.rgb) * (ambient + keyColor * key + fillColor * fill);
+            vec3 color = toLinear(base.rgb) * DiffuseLight(n);
             color = color / (1.0 + color * 0.25);
             fragColor = vec4(pow(color, vec3(1.0 / 2.2)), base.a);
             fragTexCoord = vertexTexCoord;
@@ -189,7 +197,7 @@ internal static class Shaders
     // Still surfaces of the room at the full graphics levels: the lit program's light (highlight, rim and fog
     // included) worked out once a vertex, so a pixel only brings its texel into linear light, adds the vertex's
     // light and takes it back to display values. Flat walls and floors light the same at every pixel of a face.
-    public const string VertexLitVertex = """
+    public const string VertexLitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -199,40 +207,21 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 keyDir;
-        uniform vec3 keyColor;
-        uniform vec3 fillDir;
-        uniform vec3 fillColor;
-        uniform vec3 rimColor;
-        uniform float rimPower;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPos;
-        uniform float specular;
-        uniform float fogDensity;
+        {{LightUniforms}}
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
         out vec3 fragAdded;
         out float fragFog;
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        {{LightFunctions}}
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             vec4 base = colDiffuse * vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 v = normalize(viewPos - world);
-            vec3 l = -keyDir;
-            float ndl = dot(n, l);
-            float key = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
-            key *= key;
-            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            fragLight = toLinear(base.rgb) * (ambient + keyColor * key + fillColor * fill);
-            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower);
-            vec3 h = normalize(l + v);
-            fragAdded = rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0))
-                + keyColor * specular * pow(max(dot(n, h), 0.0), 40.0) * step(0.0, ndl);
+            fragLight = toLinear(base.rgb) * DiffuseLight(n);
+            fragAdded = ViewLight(n, v);
             fragFog = fogDensity > 0.0 ? exp(-fogDensity * length(viewPos - world)) : 1.0;
             fragColor = base;
             fragTexCoord = vertexTexCoord;
@@ -284,7 +273,7 @@ internal static class Shaders
     // Lighting is done in linear light (the light colours arrive already linear, intensity included) and brought
     // back to display values at the end, which keeps the shading soft; the key light wraps a little past the
     // terminator so nothing goes flat black.
-    public const string LitFragment = """
+    public const string LitFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -292,20 +281,10 @@ internal static class Shaders
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 keyDir;
-        uniform vec3 keyColor;
-        uniform vec3 fillDir;
-        uniform vec3 fillColor;
-        uniform vec3 rimColor;
-        uniform float rimPower;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPos;
-        uniform float specular;
-        uniform float fogDensity;
+        {{LightUniforms}}
         uniform vec3 fogColor;
         out vec4 finalColor;
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        {{LightFunctions}}
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
@@ -314,18 +293,7 @@ internal static class Shaders
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(viewPos - fragPosition);
-            vec3 l = -keyDir;
-            float ndl = dot(n, l);
-            float key = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
-            key *= key;
-            float fill = clamp((dot(n, -fillDir) + 0.2) / 1.2, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = ambient + keyColor * key + fillColor * fill;
-            vec3 color = albedo * light;
-            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower);
-            color += rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0));
-            vec3 h = normalize(l + v);
-            color += keyColor * specular * pow(max(dot(n, h), 0.0), 40.0) * step(0.0, ndl);
+            vec3 color = albedo * DiffuseLight(n) + ViewLight(n, v);
             color = color / (1.0 + color * 0.25);
             vec3 shown = pow(color, vec3(1.0 / 2.2));
             if (fogDensity > 0.0)
