@@ -121,12 +121,6 @@ internal sealed unsafe class FontAtlas
         float right = left + _width[glyph] * scale;
         float bottom = top + _height[glyph] * scale;
         float u0 = _u0[glyph], v0 = _v0[glyph], u1 = _u1[glyph], v1 = _v1[glyph];
-        // The diagonal raylib's quads split along.
-        geometry.Add(left, top, u0, v0, rgba);
-        geometry.Add(left, bottom, u0, v1, rgba);
-        geometry.Add(right, bottom, u1, v1, rgba);
-        geometry.Add(left, top, u0, v0, rgba);
-        geometry.Add(right, bottom, u1, v1, rgba);
-        geometry.Add(right, top, u1, v0, rgba);
+        geometry.Rect(left, top, right, bottom, u0, v0, u1, v1, rgba, rgba);
     }
 }

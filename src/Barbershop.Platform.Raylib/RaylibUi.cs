@@ -114,12 +114,7 @@ public static class RaylibUi
             Geometry.SetTexture(EnsureCache(width, height));
             Geometry.Reserve(6);
             // A render target keeps its picture bottom row first.
-            Geometry.Add(0, 0, 0, 1, uint.MaxValue);
-            Geometry.Add(0, height, 0, 0, uint.MaxValue);
-            Geometry.Add(width, height, 1, 0, uint.MaxValue);
-            Geometry.Add(0, 0, 0, 1, uint.MaxValue);
-            Geometry.Add(width, height, 1, 0, uint.MaxValue);
-            Geometry.Add(width, 0, 1, 1, uint.MaxValue);
+            Geometry.Rect(0, 0, width, height, 0, 1, 1, 0, uint.MaxValue, uint.MaxValue);
             Geometry.SetOpaque(false);
         }
         Geometry.Upload();
@@ -258,12 +253,7 @@ public static class RaylibUi
             Geometry.SetTexture(textureId);
             Geometry.Reserve(6);
             float u0 = uv.X, v0 = uv.Y, u1 = uv.X + uv.Width, v1 = uv.Y + uv.Height;
-            Geometry.Add(rect.X, rect.Y, u0, v0, c);
-            Geometry.Add(rect.X, rect.YMax, u0, v1, c);
-            Geometry.Add(rect.XMax, rect.YMax, u1, v1, c);
-            Geometry.Add(rect.X, rect.Y, u0, v0, c);
-            Geometry.Add(rect.XMax, rect.YMax, u1, v1, c);
-            Geometry.Add(rect.XMax, rect.Y, u1, v0, c);
+            Geometry.Rect(rect.X, rect.Y, rect.XMax, rect.YMax, u0, v0, u1, v1, c, c);
         }
         else
         {
@@ -344,12 +334,7 @@ public static class RaylibUi
         Geometry.SetTexture(textureId);
         Geometry.Reserve(6);
         Geometry.Shape(r.Center, new Vector2(r.Width / 2, r.Height / 2), radius, 0);
-        Geometry.Add(x0, y0, u0, v0, ct);
-        Geometry.Add(x0, y1, u0, v1, cb);
-        Geometry.Add(x1, y1, u1, v1, cb);
-        Geometry.Add(x0, y0, u0, v0, ct);
-        Geometry.Add(x1, y1, u1, v1, cb);
-        Geometry.Add(x1, y0, u1, v0, ct);
+        Geometry.Rect(x0, y0, x1, y1, u0, v0, u1, v1, ct, cb);
         Geometry.StopShaping();
     }
 

@@ -229,6 +229,21 @@ internal sealed unsafe class UiGeometry
         _runs[_runCount++] = new Run(_texture, _count, _clipped, _clipX, _clipY, _clipW, _clipH, _opaque);
     }
 
+    /// <summary>
+    /// Adds an upright rectangle as two triangles, split along the diagonal raylib's quads use, its top edge in
+    /// <paramref name="top"/> and its bottom edge in <paramref name="bottom"/>; <see cref="Reserve"/> must have made
+    /// room for six vertices.
+    /// </summary>
+    public void Rect(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, uint top, uint bottom)
+    {
+        Add(x0, y0, u0, v0, top);
+        Add(x0, y1, u0, v1, bottom);
+        Add(x1, y1, u1, v1, bottom);
+        Add(x0, y0, u0, v0, top);
+        Add(x1, y1, u1, v1, bottom);
+        Add(x1, y0, u1, v0, top);
+    }
+
     /// <summary>Adds one vertex; <see cref="Reserve"/> must have made room for it.</summary>
     public void Add(float x, float y, float u, float v, uint rgba)
     {

@@ -67,6 +67,7 @@ public static class PictureSignature
             h.Add(r.Transform.LocalToWorld);
             h.Add(RuntimeHelpers.GetHashCode(r.Mesh));
             h.Add(r.Mesh.Version);
+            h.Add(r.Static ? 1 : 0);
             h.Add(r.Material);
         }
         var batches = set.StrandBatches;
@@ -77,6 +78,7 @@ public static class PictureSignature
             h.Add(RuntimeHelpers.GetHashCode(b));
             h.Add(b.Transform.LocalToWorld);
             h.Add(b.Version);
+            h.Add(b.FacesCamera ? 1 : 0);
             h.Add(b.Material);
         }
         signature = h.Value;
