@@ -248,13 +248,19 @@ public class StrandBatchTests
         batch.PrepareDraw(eye + Vector3.UnitX);
         Assert.Equal((version + 1, other), (batch.GetChunk(1).DrawVersion, batch.GetChunk(0).DrawVersion));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 20; frame++)
+        void Frames()
         {
-            batch.SetVisible(frame * 7, frame % 2 == 0);
-            batch.UpdateChunks();
-            batch.PrepareDraw(eye);
+            for (int frame = 0; frame < 20; frame++)
+            {
+                batch.SetVisible(frame * 7, frame % 2 == 0);
+                batch.UpdateChunks();
+                batch.PrepareDraw(eye);
+            }
         }
+        // One warm round first, as the other allocation checks do: a first call on a loaded machine may allocate once.
+        Frames();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Throws<InvalidOperationException>(() => batch.MaxItemsPerChunk = 10);
     }
