@@ -220,9 +220,9 @@ public static class GameplayBench
     {
         var hair = engine.FindFirst<HairModel>()?.Hair;
         if (hair is null) return 0;
-        int indices = 0;
-        for (int c = 0; c < hair.ChunkCount; c++) indices += hair.GetChunk(c).DrawIndexCount;
-        return indices / hair.Template.Triangles.Length;
+        int pieces = 0;
+        for (int c = 0; c < hair.ChunkCount; c++) pieces += hair.GetChunk(c).DrawItemCount;
+        return pieces;
     }
 
     private static double Mean(double[] times) => times.Average();

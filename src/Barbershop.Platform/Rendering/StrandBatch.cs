@@ -13,15 +13,23 @@ namespace Barbershop.Platform.Rendering;
 /// strips turned toward the camera as they are drawn: each vertex holds the point on the item's axis, and its normal
 /// holds the item's axis direction scaled to the vertex's half-width, from which the drawing spreads the strip
 /// sideways. That takes a fraction of the triangles of a round strand and looks the same from every side.
+/// Items added as the next pieces of one strand may draw a cheaper <see cref="JoinedTemplate"/> where their end
+/// is covered.
 /// </para>
 /// </summary>
 public sealed class StrandBatch : SceneComponent
 {
     private readonly List<StrandChunk> _chunks = new();
     private Mesh _template;
+    private Mesh? _joined;
+    // Each item's vertices: the template's, then the joined template's; the chunks copy the template's triangles.
+    private Mesh _layout;
+    private int[] _joinedTriangles = Array.Empty<int>();
     private Matrix4x4[] _transforms = Array.Empty<Matrix4x4>();
     private Color32[] _colors = Array.Empty<Color32>();
     private bool[] _visible = Array.Empty<bool>();
+    private bool[] _continues = Array.Empty<bool>();
+    private bool[] _drawn = Array.Empty<bool>();
     private byte[] _pending = Array.Empty<byte>();
     private int _count;
     private int _visibleCount;
@@ -45,6 +53,7 @@ public sealed class StrandBatch : SceneComponent
     {
         _template = template;
         CheckTemplate(template);
+        _layout = template;
         Material = new Material("Strands", ShaderKind.Lit);
     }
 
@@ -57,7 +66,32 @@ public sealed class StrandBatch : SceneComponent
             if (_count > 0) throw new InvalidOperationException("Clear the batch before changing its template.");
             CheckTemplate(value);
             _template = value;
-            _chunks.Clear();
+            MakeLayout();
+        }
+    }
+
+    /// <summary>
+    /// The shape of an item joined to the rest of its strand (see <see cref="Add(Matrix4x4, Color, bool, bool)"/>):
+    /// one whose next item continues it and is shown, so its end lies under the next one's start, or the last of a
+    /// strand of several items, which ends as the strand does. A cheaper shape there, such as a pointed strip in a
+    /// strip's place; an end left open by hiding the items after it keeps the template's shape. Null (the
+    /// default): always the template. It can only change while the batch is empty.
+    /// </summary>
+    public Mesh? JoinedTemplate
+    {
+        get => _joined;
+        set
+        {
+            if (_count > 0) throw new InvalidOperationException("Clear the batch before changing its joined template.");
+            if (value is not null)
+            {
+                CheckTemplate(value);
+                // Its list of indices takes the place of the template's in the chunk's index buffer.
+                if (value.Triangles.Length > _template.Triangles.Length)
+                    throw new ArgumentException($"A joined template has at most the template's {_template.TriangleCount} triangles, not {value.TriangleCount}.", nameof(value));
+            }
+            _joined = value;
+            MakeLayout();
         }
     }
 
@@ -82,7 +116,7 @@ public sealed class StrandBatch : SceneComponent
     /// <summary>Moves on with every change to the items or to what hides them.</summary>
     public int Version { get; private set; }
     public int VisibleCount => _visibleCount;
-    public int ItemsPerChunk => Math.Min(Mesh.MaxVertices / _template.VertexCount, _maxItemsPerChunk > 0 ? _maxItemsPerChunk : int.MaxValue);
+    public int ItemsPerChunk => Math.Min(Mesh.MaxVertices / _layout.VertexCount, _maxItemsPerChunk > 0 ? _maxItemsPerChunk : int.MaxValue);
 
     /// <summary>
     /// At most this many items a chunk (0: as many as 65,536 vertices hold). Smaller chunks let a software
@@ -140,20 +174,24 @@ public sealed class StrandBatch : SceneComponent
             * Matrix4x4.CreateTranslation(root);
     }
 
-    /// <summary>Adds an item and returns its index (indices count up from 0 and never change).</summary>
-    public int Add(Matrix4x4 transform, Color color, bool visible = true)
+    /// <summary>
+    /// Adds an item and returns its index (indices count up from 0 and never change). An item that
+    /// <paramref name="continuesPrevious"/> carries on from the one before it, as the next piece of a strand does.
+    /// </summary>
+    public int Add(Matrix4x4 transform, Color color, bool visible = true, bool continuesPrevious = false)
     {
         int index = _count;
         if (index == _transforms.Length) Grow();
         _count++;
         int chunk = index / ItemsPerChunk;
-        while (_chunks.Count <= chunk) _chunks.Add(new StrandChunk(_chunks.Count, _chunks.Count * ItemsPerChunk, ItemsPerChunk, _template));
+        while (_chunks.Count <= chunk) _chunks.Add(new StrandChunk(_chunks.Count, _chunks.Count * ItemsPerChunk, ItemsPerChunk, _layout));
         var c = _chunks[chunk];
         c.ItemCount++;
-        c.EnsureCapacity(c.ItemCount, _template);
+        c.EnsureCapacity(c.ItemCount, _layout);
         _transforms[index] = transform;
         _colors[index] = color.ToColor32();
         _visible[index] = visible;
+        _continues[index] = continuesPrevious && index > 0;
         if (visible) { _visibleCount++; c.VisibleCount++; }
         MarkPending(index, PendingPosition | PendingNormal | PendingColor);
         _drawListsStale = true;
@@ -240,43 +278,61 @@ public sealed class StrandBatch : SceneComponent
         _drawListsStale = false;
         _lastOccluded = occluded;
         _lastEye = eye;
-        int vpi = _template.VertexCount;
-        // A camera-facing item's vertices lie on its axis in pairs; the axis points are enough.
+        int vpi = _layout.VertexCount;
+        // The template's vertices cover the item's axis (the joined shape lies along the same one); a camera-facing
+        // item's lie on it in pairs (a pointed tip alone, last), so the axis points are enough.
+        int tested = _template.VertexCount;
         int step = _facesCamera ? 2 : 1;
         var tris = _template.Triangles;
+        var joinedShape = _joinedTriangles;
         for (int c = 0; c < _chunks.Count; c++)
         {
             var chunk = _chunks[c];
             var positions = chunk.Positions;
+            for (int local = 0; local < chunk.ItemCount; local++)
+            {
+                int item = chunk.FirstItem + local;
+                _drawn[item] = _visible[item];
+                if (!_visible[item] || !occluded) continue;
+                int v0 = local * vpi;
+                bool hidden = true;
+                for (int k = 0; k < tested && hidden; k += step)
+                {
+                    // Hidden when the sight line from the eye meets the ball: the nearest point of the
+                    // segment eye..p to the centre lies inside it.
+                    var d = (positions[v0 + k] - eye) * scale;
+                    float dd = d.LengthSquared();
+                    float t = dd > 1e-20f ? Math.Clamp(-Vector3.Dot(f, d) / dd, 0f, 1f) : 0f;
+                    hidden = ff + 2f * t * Vector3.Dot(f, d) + t * t * dd < 1f;
+                }
+                if (hidden) _drawn[item] = false;
+            }
+        }
+        for (int c = 0; c < _chunks.Count; c++)
+        {
+            var chunk = _chunks[c];
             var list = chunk.DrawIndices;
-            int n = 0;
+            int n = 0, items = 0;
             bool changed = false;
             for (int local = 0; local < chunk.ItemCount; local++)
             {
-                if (!_visible[chunk.FirstItem + local]) continue;
+                int item = chunk.FirstItem + local;
+                if (!_drawn[item]) continue;
                 int v0 = local * vpi;
-                if (occluded)
+                // Joined: the next item's start covers this one's end (when the head hides that item, it hides the
+                // end too), or this is the last of a strand's items and ends as the strand does. An end a hidden
+                // next item leaves open keeps the template.
+                bool joined = joinedShape.Length > 0 && (item + 1 < _count && _continues[item + 1] ? _visible[item + 1] : _continues[item]);
+                var shape = joined ? joinedShape : tris;
+                for (int k = 0; k < shape.Length; k++)
                 {
-                    bool hidden = true;
-                    for (int k = 0; k < vpi && hidden; k += step)
-                    {
-                        // Hidden when the sight line from the eye meets the ball: the nearest point of the
-                        // segment eye..p to the centre lies inside it.
-                        var d = (positions[v0 + k] - eye) * scale;
-                        float dd = d.LengthSquared();
-                        float t = dd > 1e-20f ? Math.Clamp(-Vector3.Dot(f, d) / dd, 0f, 1f) : 0f;
-                        hidden = ff + 2f * t * Vector3.Dot(f, d) + t * t * dd < 1f;
-                    }
-                    if (hidden) continue;
-                }
-                for (int k = 0; k < tris.Length; k++)
-                {
-                    var index = (ushort)(v0 + tris[k]);
+                    var index = (ushort)(v0 + shape[k]);
                     if (list[n] != index) { list[n] = index; changed = true; }
                     n++;
                 }
+                items++;
             }
-            chunk.SetDrawCount(n, changed);
+            chunk.SetDrawCount(n, items, changed);
         }
     }
 
@@ -285,11 +341,11 @@ public sealed class StrandBatch : SceneComponent
     {
         if (_pendingRange.IsEmpty) return;
         int end = Math.Min(_pendingRange.End, _count);
-        var tv = _template.Vertices;
-        var tn = _template.Normals;
-        var tc = _template.Colors;
-        var tuv = _template.Uvs;
-        int vpi = _template.VertexCount;
+        var tv = _layout.Vertices;
+        var tn = _layout.Normals;
+        var tc = _layout.Colors;
+        var tuv = _layout.Uvs;
+        int vpi = _layout.VertexCount;
         int perChunk = ItemsPerChunk;
         for (int i = _pendingRange.First; i < end; i++)
         {
@@ -323,7 +379,12 @@ public sealed class StrandBatch : SceneComponent
                 axis = axisLength > 1e-12f ? axis / axisLength : Vector3.UnitY;
                 float widthScale = Vector3.TransformNormal(Vector3.UnitX, m).Length();
                 var normals = chunk.Normals;
-                for (int k = 0; k < vpi; k++) normals[v0 + k] = axis * (MathF.Abs(tv[k].X) * widthScale);
+                for (int k = 0; k < vpi; k++)
+                {
+                    // A point on the axis (a pointed tip) is not spread, but its light still needs the axis.
+                    float half = MathF.Abs(tv[k].X);
+                    normals[v0 + k] = axis * ((half > 0f ? half : 0.5f) * widthScale);
+                }
                 chunk.NormalChanges.Include(local);
             }
             else if ((what & PendingNormal) != 0)
@@ -376,7 +437,44 @@ public sealed class StrandBatch : SceneComponent
         Array.Resize(ref _transforms, size);
         Array.Resize(ref _colors, size);
         Array.Resize(ref _visible, size);
+        Array.Resize(ref _continues, size);
+        Array.Resize(ref _drawn, size);
         Array.Resize(ref _pending, size);
+    }
+
+    private void MakeLayout()
+    {
+        _chunks.Clear();
+        _drawListsStale = true;
+        if (_joined is not { } joined)
+        {
+            _layout = _template;
+            _joinedTriangles = Array.Empty<int>();
+            return;
+        }
+        var t = _template;
+        int n = t.VertexCount + joined.VertexCount;
+        if (n > Mesh.MaxVertices) throw new ArgumentException($"A batch's two templates have at most {Mesh.MaxVertices} vertices together, not {n}.");
+        _layout = new Mesh(t.Name + "+" + joined.Name)
+        {
+            Vertices = [.. t.Vertices, .. joined.Vertices],
+            Normals = [.. Filled(t.Normals, t.VertexCount, Vector3.UnitY), .. Filled(joined.Normals, joined.VertexCount, Vector3.UnitY)],
+            Uvs = [.. Filled(t.Uvs, t.VertexCount, Vector2.Zero), .. Filled(joined.Uvs, joined.VertexCount, Vector2.Zero)],
+            Colors = t.Colors is null && joined.Colors is null ? null
+                : [.. t.Colors ?? Filled(Array.Empty<Color32>(), t.VertexCount, new Color32(255, 255, 255, 255)),
+                   .. joined.Colors ?? Filled(Array.Empty<Color32>(), joined.VertexCount, new Color32(255, 255, 255, 255))],
+            Triangles = t.Triangles,
+        };
+        _joinedTriangles = joined.Triangles.Select(i => i + t.VertexCount).ToArray();
+    }
+
+    private static T[] Filled<T>(T[] values, int count, T fill)
+    {
+        if (values.Length == count) return values;
+        var all = new T[count];
+        Array.Fill(all, fill);
+        Array.Copy(values, all, Math.Min(values.Length, count));
+        return all;
     }
 
     private static void CheckTemplate(Mesh template)

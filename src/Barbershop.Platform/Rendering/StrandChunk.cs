@@ -68,8 +68,12 @@ public sealed class StrandChunk
     /// <summary>Moves on whenever the draw list changed; the backend uploads it again then.</summary>
     public int DrawVersion { get; private set; }
 
-    internal void SetDrawCount(int indices, bool changed)
+    /// <summary>Items in the draw list (their shapes may differ in size; see <see cref="StrandBatch.JoinedTemplate"/>).</summary>
+    public int DrawItemCount { get; private set; }
+
+    internal void SetDrawCount(int indices, int items, bool changed)
     {
+        DrawItemCount = items;
         if (!changed && indices == DrawIndexCount) return;
         DrawIndexCount = indices;
         DrawVersion++;

@@ -152,6 +152,102 @@ public class StrandBatchTests
     }
 
     [Fact]
+    public void A_pointed_strip_is_one_triangle_whose_tip_stays_on_the_axis_and_keeps_the_axis_for_its_light()
+    {
+        var wedge = StrandRibbon.Build(segments: 1, tipWidth: 0f, rootWidth: 1.7f);
+        Assert.Equal(3, wedge.VertexCount);
+        Assert.Equal(new[] { 0, 1, 2 }, wedge.Triangles);
+        Assert.Equal(new Vector3(0, 1, 0), wedge.Vertices[2]);
+        Assert.Equal(new Vector2(0.5f, 1f), wedge.Uvs[2]);
+        // Counter-clockwise from +Z, where the camera ends up, or back-face culling would drop it.
+        var (a, b, c) = (wedge.Vertices[0], wedge.Vertices[1], wedge.Vertices[2]);
+        Assert.True(Vector3.Cross(b - a, c - a).Z > 0f);
+        Assert.Equal(-0.85f, a.X, 5);
+
+        using var e = new Engine();
+        var o = new SceneObject("Hair", e);
+        var batch = o.AddComponent(new StrandBatch(wedge) { FacesCamera = true });
+        batch.Add(new Vector3(1, 2, 3), Vector3.UnitX, 0.4f, 0.1f, Color.White);
+        batch.UpdateChunks();
+        var chunk = batch.GetChunk(0);
+        Assert.True(Vector3.Distance(new Vector3(1.4f, 2, 3), chunk.Positions[2]) < 1e-5f, $"tip at {chunk.Positions[2]}");
+        Assert.True(Vector3.Distance(Vector3.UnitX * 0.085f, chunk.Normals[0]) < 1e-5f, $"root normal {chunk.Normals[0]}");
+        // The tip is not spread sideways (u 0.5), but a zero normal would light it as if it grew straight up.
+        var tipAxis = chunk.Normals[2];
+        Assert.True(tipAxis.Length() > 1e-3f && Vector3.Normalize(tipAxis).X > 0.9999f, $"tip normal {tipAxis}");
+    }
+
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(0f)]
+    public void A_piece_behind_the_ball_whose_tip_clears_the_outline_is_drawn_whatever_its_tip(float tipWidth)
+    {
+        using var e = new Engine();
+        var o = new SceneObject("Hair", e);
+        var batch = o.AddComponent(new StrandBatch(StrandRibbon.Build(segments: 1, tipWidth: tipWidth)) { FacesCamera = true });
+        batch.HideBehind(Vector3.Zero, 1f);
+        // Rooted behind the ball, growing out sideways past its outline.
+        int item = batch.Add(new Vector3(0, 0, -1.1f), Vector3.UnitX, 1.5f, 0.01f, Color.White);
+        int hidden = batch.Add(new Vector3(0, 0, -1.1f), Vector3.UnitY, 0.2f, 0.01f, Color.White);
+        var drawn = DrawnItems(batch, new Vector3(0, 0, 6));
+        Assert.Contains(item, drawn);
+        Assert.DoesNotContain(hidden, drawn);
+    }
+
+    /// <summary>Per drawn item, whether it was drawn in the joined shape (its indices point past the template's vertices).</summary>
+    private static Dictionary<int, bool> DrawnShapes(StrandBatch batch, Vector3 eye)
+    {
+        batch.UpdateChunks();
+        batch.PrepareDraw(eye);
+        var shapes = new Dictionary<int, bool>();
+        int own = batch.Template.VertexCount;
+        for (int c = 0; c < batch.ChunkCount; c++)
+        {
+            var chunk = batch.GetChunk(c);
+            int vpi = chunk.VerticesPerItem;
+            for (int i = 0; i < chunk.DrawIndexCount;)
+            {
+                int index = chunk.DrawIndices[i];
+                bool joined = index % vpi >= own;
+                shapes.Add(chunk.FirstItem + index / vpi, joined);
+                i += joined ? batch.JoinedTemplate!.Triangles.Length : batch.Template.Triangles.Length;
+            }
+            Assert.Equal(chunk.DrawItemCount, shapes.Count(s => s.Key >= chunk.FirstItem && s.Key < chunk.FirstItem + chunk.ItemCount));
+        }
+        return shapes;
+    }
+
+    // Strand A is items 0-2 (across two chunks), item 3 stands alone, strand B is items 4-5; the ball hides what
+    // lies behind it.
+    [Theory]
+    [InlineData("", "0 1 2 4 5")] // inside a strand or its last item: joined; alone: the template
+    [InlineData("2", "0 4 5")] // the tip cut off: the end it leaves keeps the template
+    [InlineData("1 2", "4 5")]
+    [InlineData("5", "0 1 2")] // strand B cut to its root
+    [InlineData("behind", "0 1 2 4")] // B's tip behind the ball: the end under it is hidden too, so still joined
+    public void Items_joined_to_a_shown_next_item_or_ending_their_strand_take_the_joined_shape(string hide, string joined)
+    {
+        using var e = new Engine();
+        var o = new SceneObject("Hair", e);
+        var batch = o.AddComponent(new StrandBatch(StrandRibbon.Build()) { FacesCamera = true, MaxItemsPerChunk = 2 });
+        batch.JoinedTemplate = StrandRibbon.Build(tipWidth: 0f, rootWidth: 1.7f);
+        batch.HideBehind(new Vector3(0, 0, -3), 1f);
+        for (int i = 0; i < 3; i++) batch.Add(StrandBatch.Placement(new Vector3(0, i * 0.2f, 0), Vector3.UnitY, 0.2f, 0.01f), Color.White, continuesPrevious: i > 0);
+        batch.Add(new Vector3(1, 0, 0), Vector3.UnitY, 0.2f, 0.01f, Color.White);
+        batch.Add(new Vector3(2, 0, 0), Vector3.UnitY, 0.2f, 0.01f, Color.White);
+        var tipRoot = hide == "behind" ? new Vector3(0, 0, -4.2f) : new Vector3(2, 0.2f, 0);
+        batch.Add(StrandBatch.Placement(tipRoot, Vector3.UnitY, 0.2f, 0.01f), Color.White, continuesPrevious: true);
+        if (hide != "behind") foreach (var item in hide.Split(' ', StringSplitOptions.RemoveEmptyEntries)) batch.SetVisible(int.Parse(item), false);
+
+        var shapes = DrawnShapes(batch, new Vector3(0, 0, 6));
+        var expected = joined.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
+        Assert.Equal(expected, shapes.Where(s => s.Value).Select(s => s.Key).ToHashSet());
+        Assert.False(shapes.GetValueOrDefault(3), "an item on its own keeps the template");
+        if (hide == "behind") Assert.DoesNotContain(5, shapes.Keys);
+        Assert.Throws<InvalidOperationException>(() => batch.JoinedTemplate = null);
+    }
+
+    [Fact]
     public void The_template_is_fixed_once_items_exist()
     {
         using var e = new Engine();
@@ -162,6 +258,10 @@ public class StrandBatchTests
         batch.Clear();
         batch.Template = MeshShapes.Quad();
         Assert.Equal(Mesh.MaxVertices / 4, batch.ItemsPerChunk);
+        // A joined shape's indices take the template's place in each chunk's index buffer, so it may not need more.
+        Assert.Throws<ArgumentException>(() => batch.JoinedTemplate = StrandRibbon.Build(segments: 2));
+        batch.JoinedTemplate = StrandRibbon.Build(tipWidth: 0f);
+        Assert.Equal(Mesh.MaxVertices / 7, batch.ItemsPerChunk);
     }
 
     /// <summary>Items of a camera-facing batch drawn for an eye on +Z, as the list of item numbers each chunk keeps.</summary>

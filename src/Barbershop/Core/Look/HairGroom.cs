@@ -21,6 +21,18 @@ public static class HairGroom
     /// <summary>A flat strip turned toward the camera as it is drawn: two triangles a piece, round-looking from every side.</summary>
     public static Mesh PieceTemplate() => StrandRibbon.Build(segments: 1, tipWidth: 0.7f);
 
+    /// <summary>
+    /// A piece of a dense head (<see cref="DensePieces"/> or more) joined to the rest of its strand: one triangle
+    /// from a wide root to a point, as wide at the root as the strip's area needs, its point under the next piece's
+    /// root or at the strand's own tip. Among that many pieces it still reads as a strand, at half the triangles.
+    /// A cut end keeps the strip, so stubble doesn't end in thorns; one-piece brows and sparser heads keep strips
+    /// throughout, where the points would stand out against the skin as bristles.
+    /// </summary>
+    public static Mesh JoinedPieceTemplate() => StrandRibbon.Build(segments: 1, tipWidth: 0f, rootWidth: 1.7f);
+
+    /// <summary>Pieces from which a head's batch draws <see cref="JoinedPieceTemplate"/>.</summary>
+    public const int DensePieces = 20000;
+
     public static StrandBatch CreateBatch(Transform parent, string name, Color hairColor)
     {
         var o = new SceneObject(name, parent);
@@ -43,6 +55,12 @@ public static class HairGroom
     public static List<DrawnPiece> Add(StrandBatch batch, IReadOnlyList<HairStrand> strands, Color hairColor, float rootWidth = RootWidth)
     {
         var drawn = new List<DrawnPiece>(strands.Count * 3);
+        if (batch.Count == 0 && batch.FacesCamera)
+        {
+            int pieces = 0;
+            foreach (var strand in strands) pieces += strand.Pieces;
+            if (pieces >= DensePieces) batch.JoinedTemplate = JoinedPieceTemplate();
+        }
         for (int s = 0; s < strands.Count; s++)
         {
             var strand = strands[s];
@@ -55,7 +73,7 @@ public static class HairGroom
                 float width = rootWidth * (1f - 0.62f * t0) * (strand.Kind == StrandKind.Eyebrow ? 0.8f : 1f);
                 var dir = b - a;
                 float len = dir.Length();
-                int item = batch.Add(StrandBatch.Placement(a, dir, len * 1.08f, width, s * 37f % 360f), color);
+                int item = batch.Add(StrandBatch.Placement(a, dir, len * 1.08f, width, s * 37f % 360f), color, continuesPrevious: p > 0);
                 drawn.Add(new DrawnPiece(s, p, item, strand.Piece(p), a, b));
             }
         }
