@@ -43,6 +43,7 @@ public sealed class RaylibHost
             log.Error("The window could not be opened (is there a display with OpenGL 3.3?).");
             return 0;
         }
+        WindowIcon.Apply(log);
         RL.SetExitKey(KeyboardKey.Null);
 
         var output = _engine.GetSystem<AudioOutput>();

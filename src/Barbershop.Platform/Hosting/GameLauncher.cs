@@ -44,6 +44,11 @@ public static class GameLauncher
             Console.WriteLine(CommandLine.Usage(app));
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{app.FolderName} {BuildVersion.Current}");
+            return ExitOk;
+        }
 
         settingsFile ??= RuntimeSettings.DefaultPath;
         var settings = RuntimeSettings.FromFile(settingsFile, environmentPrefix: app.SettingsPrefix);
