@@ -1,6 +1,7 @@
 using Barbershop.Data.Settings;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Raylib;
+using Barbershop.Platform.Raylib.Display;
 using Barbershop.Scenes;
 
 return GameLauncher.Run(args, GameSettings.App, GameScenes.Register, GameScenes.Splash, static (engine, options) =>
@@ -12,5 +13,6 @@ return GameLauncher.Run(args, GameSettings.App, GameScenes.Register, GameScenes.
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
     });
-    return host.Run() > 0 ? 0 : 1;
-});
+    host.Run();
+    return host.WindowOpened ? GameLauncher.ExitOk : GameLauncher.ExitNoWindow;
+}, checkWindow: WindowProbe.Check);

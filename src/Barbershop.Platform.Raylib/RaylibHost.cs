@@ -28,6 +28,9 @@ public sealed class RaylibHost
     /// <summary>Called each frame after the picture is complete (the benchmark's stopwatch).</summary>
     public Action? AfterDraw { get; set; }
 
+    /// <summary>False when the backend could not open the window (then nothing ran).</summary>
+    public bool WindowOpened { get; private set; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -40,9 +43,10 @@ public sealed class RaylibHost
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady())
         {
-            log.Error("The window could not be opened (is there a display with OpenGL 3.3?).");
+            Console.Error.WriteLine($"The window could not be opened at {_options.Width}x{_options.Height} (the lines above say why): try a smaller --size, check the display's OpenGL 3.3 drivers, or run with --headless for scripted runs.");
             return 0;
         }
+        WindowOpened = true;
         WindowIcon.Apply(log);
         RL.SetExitKey(KeyboardKey.Null);
 

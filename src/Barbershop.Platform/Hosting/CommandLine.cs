@@ -63,6 +63,17 @@ public sealed class CommandLine
         return c;
     }
 
+    /// <summary>Shrinks the window size to the screen's where it is larger (a size of 0 is unknown); true when it did.</summary>
+    public bool FitInside(int screenWidth, int screenHeight)
+    {
+        int w = screenWidth > 0 ? Math.Min(Width, screenWidth) : Width;
+        int h = screenHeight > 0 ? Math.Min(Height, screenHeight) : Height;
+        if (w == Width && h == Height) return false;
+        Width = w;
+        Height = h;
+        return true;
+    }
+
     private static int ParseInt(string option, string value, int min)
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)

@@ -15,18 +15,21 @@ public static class GameLauncher
     public const int ExitBadCommandLine = 2;
     public const int ExitDataFolderUnusable = 3;
     public const int ExitDataFolderInUse = 4;
+    public const int ExitNoWindow = 5;
 
     /// <summary>
-    /// Returns the process exit code: 0 after a clean run, 1 when the first scene or the window could not be had,
+    /// Returns the process exit code: 0 after a clean run, 1 when the first scene could not be had (or there is no window),
     /// 2 for a bad command line or input script, 3 when the data folder cannot be made or written, 4 when another
-    /// running copy holds the data folder. Each failure is one line on the error output.
+    /// running copy holds the data folder, 5 when the machine cannot open the window (checked before the data folder
+    /// is touched). Each failure is one line on the error output.
     /// </summary>
     /// <param name="app">The program's folder name and settings prefix.</param>
     /// <param name="registerScenes">Puts the game's scenes into the engine's registry.</param>
     /// <param name="firstScene">The scene to start in without <c>--scene</c>.</param>
     /// <param name="runWindow">Runs the engine in a window until it ends; returns the exit code. Null: headless only.</param>
     /// <param name="settingsFile">The runtime settings; null: settings.json beside the program.</param>
-    public static int Run(IReadOnlyList<string> args, AppIdentity app, Action<Engine> registerScenes, string firstScene, Func<Engine, CommandLine, int>? runWindow, string? settingsFile = null)
+    /// <param name="checkWindow">Asks the machine whether a window can open, before anything is loaded. Null: not asked.</param>
+    public static int Run(IReadOnlyList<string> args, AppIdentity app, Action<Engine> registerScenes, string firstScene, Func<Engine, CommandLine, int>? runWindow, string? settingsFile = null, Func<WindowCheck>? checkWindow = null)
     {
         CommandLine options;
         try
@@ -50,6 +53,22 @@ public static class GameLauncher
             return ExitOk;
         }
 
+        string? sizeWarning = null;
+        if (!options.Headless && runWindow is not null && checkWindow is not null)
+        {
+            // Asked first: a machine without a display or a new enough OpenGL must not crash in the backend, nor
+            // leave a save file behind.
+            var check = checkWindow();
+            if (!check.CanOpen)
+            {
+                Console.Error.WriteLine(check.Problem);
+                return ExitNoWindow;
+            }
+            int wantedWidth = options.Width, wantedHeight = options.Height;
+            if (options.FitInside(check.ScreenWidth, check.ScreenHeight))
+                sizeWarning = $"--size {wantedWidth}x{wantedHeight} is larger than the screen; the window opens at {options.Width}x{options.Height}.";
+        }
+
         settingsFile ??= RuntimeSettings.DefaultPath;
         var settings = RuntimeSettings.FromFile(settingsFile, environmentPrefix: app.SettingsPrefix);
         int seed = options.Seed ?? (settings.Seed != 0 ? settings.Seed : Environment.TickCount);
@@ -71,6 +90,7 @@ public static class GameLauncher
             return e.Problem == DataFolderProblem.InUse ? ExitDataFolderInUse : ExitDataFolderUnusable;
         }
         using var owned = engine;
+        if (sizeWarning is not null) engine.Log.Warn(sizeWarning);
         if (settings.Problem is not null)
             engine.Log.Warn($"{settingsFile} could not be used ({settings.Problem}); running on the built-in settings");
         registerScenes(engine);

@@ -1,4 +1,5 @@
 using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Logging;
 using Barbershop.Platform.Objects;
 using Barbershop.Platform.Tests.Support;
 
@@ -71,5 +72,49 @@ public class GameLauncherTests
         Assert.Equal(GameLauncher.ExitOk, GameLauncher.Run(new[] { "--headless", "--frames", "2", "--data-dir", data }, App, Register, "first", null, settings));
         var log = File.ReadAllLines(Path.Combine(data, Engine.LogFileName));
         Assert.Contains(log, l => l.StartsWith($"[warn] {settings} could not be used (", StringComparison.Ordinal) && l.EndsWith("); running on the built-in settings", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_window_that_cannot_open_ends_the_program_before_the_data_folder_is_touched()
+    {
+        var dir = TestEngine.TempDir();
+        string data = Path.Combine(dir, "data");
+        bool ran = false;
+        int Window(Engine e, CommandLine c)
+        {
+            ran = true;
+            return GameLauncher.ExitOk;
+        }
+
+        Assert.Equal(GameLauncher.ExitNoWindow, GameLauncher.Run(new[] { "--frames", "1", "--data-dir", data }, App, Register, "first", Window,
+            checkWindow: () => WindowCheck.Fails("no display")));
+        Assert.False(ran);
+        Assert.False(Directory.Exists(data));
+
+        // Headless runs never ask.
+        Assert.Equal(GameLauncher.ExitOk, GameLauncher.Run(new[] { "--headless", "--frames", "1", "--data-dir", data }, App, Register, "first", Window,
+            checkWindow: () => throw new InvalidOperationException("asked")));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("99999x99999", 800, 600, 800, 600, true)]
+    [InlineData("2000x500", 1280, 720, 1280, 500, true)]
+    [InlineData("1280x720", 1280, 720, 1280, 720, false)]
+    [InlineData("3000x2000", 0, 0, 3000, 2000, false)]
+    public void A_window_larger_than_the_screen_is_fitted_to_it_with_a_warning(string size, int screenW, int screenH, int w, int h, bool warned)
+    {
+        var dir = TestEngine.TempDir();
+        (int W, int H, bool Warned) seen = default;
+        int Window(Engine e, CommandLine c)
+        {
+            seen = (c.Width, c.Height, e.Log.Contains($"--size {size} is larger than the screen; the window opens at {w}x{h}.", LogLevel.Warn));
+            return GameLauncher.ExitOk;
+        }
+
+        Assert.Equal(GameLauncher.ExitOk, GameLauncher.Run(new[] { "--size", size, "--data-dir", dir }, App, Register, "first", Window,
+            checkWindow: () => WindowCheck.Opens(screenW, screenH)));
+        Assert.Equal((w, h, warned), seen);
+        Directory.Delete(dir, recursive: true);
     }
 }
