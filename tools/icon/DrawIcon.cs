@@ -6,12 +6,18 @@ using System.Numerics;
 
 string folder = args.Length > 0 ? args[0] : "src/Barbershop.Platform.Raylib/Icon";
 Directory.CreateDirectory(folder);
+var pngs = new List<byte[]>();
 foreach (int size in new[] { 16, 32, 48, 64, 128, 256 })
 {
     string path = Path.Combine(folder, $"barbershop-{size}.png");
-    File.WriteAllBytes(path, Png.Encode(size, size, IconPainter.Paint(size)));
+    pngs.Add(Png.Encode(size, size, IconPainter.Paint(size)));
+    File.WriteAllBytes(path, pngs[^1]);
     Console.WriteLine($"{path} ({size}x{size})");
 }
+// The Windows program's own icon: the same pictures in one .ico, each entry a PNG.
+string ico = Path.Combine(folder, "barbershop.ico");
+File.WriteAllBytes(ico, Ico.Pack(pngs, new[] { 16, 32, 48, 64, 128, 256 }));
+Console.WriteLine(ico);
 
 /// <summary>The icon's shapes in a unit square (y down), painted back to front.</summary>
 internal static class IconPainter
@@ -193,5 +199,34 @@ internal static class Png
             t[n] = c;
         }
         return t;
+    }
+}
+
+/// <summary>An .ico of PNG entries, as Windows reads them from Vista on.</summary>
+internal static class Ico
+{
+    public static byte[] Pack(IReadOnlyList<byte[]> pngs, IReadOnlyList<int> sizes)
+    {
+        var s = new MemoryStream();
+        var w = new BinaryWriter(s);
+        w.Write((ushort)0);
+        w.Write((ushort)1);
+        w.Write((ushort)pngs.Count);
+        int offset = 6 + 16 * pngs.Count;
+        for (int i = 0; i < pngs.Count; i++)
+        {
+            // A width or height of 256 is written as 0.
+            w.Write((byte)(sizes[i] % 256));
+            w.Write((byte)(sizes[i] % 256));
+            w.Write((byte)0);
+            w.Write((byte)0);
+            w.Write((ushort)1);
+            w.Write((ushort)32);
+            w.Write(pngs[i].Length);
+            w.Write(offset);
+            offset += pngs[i].Length;
+        }
+        foreach (var png in pngs) w.Write(png);
+        return s.ToArray();
     }
 }
