@@ -47,6 +47,7 @@ public sealed class RaylibHost
             return 0;
         }
         WindowOpened = true;
+        WindowIcon.Apply(log);
         RL.SetExitKey(KeyboardKey.Null);
 
         var output = _engine.GetSystem<AudioOutput>();

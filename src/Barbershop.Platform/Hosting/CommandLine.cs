@@ -16,6 +16,7 @@ public sealed class CommandLine
     public int Height { get; private set; } = 720;
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     public static string Usage(AppIdentity app) => $"""
         Usage: {app.FolderName} [options]
@@ -28,6 +29,7 @@ public sealed class CommandLine
           --mobile             behave as a touch device
           --size WxH           window size (default 1280x720)
           --seed N             seed of the random numbers
+          --version            print the version and quit
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -54,6 +56,7 @@ public sealed class CommandLine
                     c.Height = ParseInt(a, parts[1], 64);
                     break;
                 case "--help" or "-h": c.Help = true; break;
+                case "--version": c.ShowVersion = true; break;
                 default: throw new ArgumentException($"Unknown option {a}");
             }
         }

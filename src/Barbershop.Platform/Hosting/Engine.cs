@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Barbershop.Platform.Assets;
 using Barbershop.Platform.Input;
 using Barbershop.Platform.Logging;
@@ -26,15 +27,11 @@ public sealed class Engine : IDisposable
         if (Options.DataDirectory is not null) Data = new DataFolder(Options.DataDirectory);
         Log = new Logger { WriteToConsole = Options.LogToConsole };
         Settings = Options.Settings ?? new RuntimeSettings();
-        if (Data is not null)
-        {
-            OpenLogCopy(Data.File(LogFileName));
-            StoredSettings = new StoredSettings(Data, Log);
-        }
-        else
-        {
-            StoredSettings = new StoredSettings();
-        }
+        string? logCopyProblem = Data is null ? null : OpenLogCopy(Data.File(LogFileName));
+        // First in the log, so a log sent with a fault report says which build wrote it.
+        Log.Info($"Version {BuildVersion.Current} ({RuntimeInformation.FrameworkDescription}, {RuntimeInformation.RuntimeIdentifier})");
+        if (logCopyProblem is not null) Log.Warn(logCopyProblem);
+        StoredSettings = Data is not null ? new StoredSettings(Data, Log) : new StoredSettings();
         Clock = new Clock();
         Random = new RandomService(Options.Seed);
         Lifecycle = new ComponentLifecycle(this);
@@ -48,15 +45,17 @@ public sealed class Engine : IDisposable
     public const string LogFileName = "log.txt";
 
     // The copy is a convenience; a blocked log.txt (a folder, a read-only file) costs the copy, not the run.
-    private void OpenLogCopy(string path)
+    // Returns the warning to log, or null when the copy is open.
+    private string? OpenLogCopy(string path)
     {
         try
         {
             Log.OpenFile(path);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"The log copy {path} cannot be written ({e.Message}); the log goes to the console only");
+            return $"The log copy {path} cannot be written ({e.Message}); the log goes to the console only";
         }
     }
 

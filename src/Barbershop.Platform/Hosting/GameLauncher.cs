@@ -47,6 +47,11 @@ public static class GameLauncher
             Console.WriteLine(CommandLine.Usage(app));
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{app.FolderName} {BuildVersion.Current}");
+            return ExitOk;
+        }
 
         string? sizeWarning = null;
         if (!options.Headless && runWindow is not null && checkWindow is not null)

@@ -69,7 +69,7 @@ public sealed class LocalNotifications : IEngineSystem
         if (FilePath is not { } path) return;
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(Pending));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(Pending, EngineJson.Default.Reminder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -92,7 +92,7 @@ public sealed class LocalNotifications : IEngineSystem
         if (FilePath is not { } path || !File.Exists(path)) return null;
         try
         {
-            return JsonSerializer.Deserialize<Reminder>(File.ReadAllText(path));
+            return JsonSerializer.Deserialize(File.ReadAllText(path), EngineJson.Default.Reminder);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Barbershop.Platform.Hosting;
 
@@ -149,6 +150,9 @@ public sealed class ComponentLifecycle
         return o;
     });
 
+    // Only overrides of the base class's own virtual methods are asked for, and the trimmer keeps an override
+    // wherever the virtual it overrides is kept: the answer is the same in a trimmed build.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Overrides of kept virtual methods are kept.")]
     private static bool IsOverridden(Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Logging;
+using Barbershop.Platform.Storage;
 
 namespace Barbershop.Platform.Sdk;
 
@@ -45,7 +46,7 @@ public sealed class EventAnalytics
         _recorded.Add(name);
         if (LogLevel == LogLevel.Debug) _engine.Log.Debug($"Event analytics: {name}");
         if (FilePath is not { } path) return;
-        var line = JsonSerializer.Serialize(new Entry(DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture), name)) + "\n";
+        var line = JsonSerializer.Serialize(new Entry(DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture), name), EngineJson.Default.Entry) + "\n";
         try
         {
             var info = new FileInfo(path);
@@ -78,5 +79,5 @@ public sealed class EventAnalytics
     /// <summary>Delivers a message as the service would (tests).</summary>
     public void Deliver(string from) => MessageReceived?.Invoke(from);
 
-    private sealed record Entry(string time, string name);
+    internal sealed record Entry(string time, string name);
 }

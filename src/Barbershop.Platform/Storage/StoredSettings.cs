@@ -13,7 +13,6 @@ public sealed class StoredSettings
 {
     public const string FileName = "prefs.json";
 
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
@@ -54,7 +53,7 @@ public sealed class StoredSettings
         string problem;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(_path));
+            var read = JsonSerializer.Deserialize(File.ReadAllBytes(_path), EngineJson.Default.DictionaryStringInt32);
             if (read is not null)
             {
                 foreach (var (k, v) in read) _values[k] = v;
@@ -83,7 +82,7 @@ public sealed class StoredSettings
     private void Persist()
     {
         if (_path is null || _leaveFileAlone) return;
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), Indented);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), EngineJson.Indented.SortedDictionaryStringInt32);
         try
         {
             AtomicFile.WriteAllBytes(_path, bytes);

@@ -262,6 +262,12 @@ public static class MainMenuScene
         var privacy = MenuLook.Pill(card, "Privacy Button", "Privacy_Policy", MenuLook.Muted, new Vector2(480, 104), new Vector2(270, 305 + lift), 40);
         privacy.OnClick.Add(menu.Privacy_policy, nameof(Main_Menu_Manager.Privacy_policy));
         AnalyticsSettingsRow.Build(engine, card, AnalyticsSettingsRow.RowY);
+        // The build's number in the card's free top corner, for a player reporting a fault.
+        var version = UiFactory.Text(card, "Version Label", "v" + BuildVersion.Current, 30, TextAlignment.Left);
+        version.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(220, 44), new Vector2(-size.X / 2 + 160, -size.Y / 2 + 46));
+        version.Color = MenuLook.Muted;
+        version.Shadow = false;
+        version.Wrap = false;
 
         var languagePanel = BuildLanguagePanel(parent, menu, fakeLoading, overlay);
         language.OnClick.Add(menu.OnClickSound, nameof(Main_Menu_Manager.OnClickSound));
