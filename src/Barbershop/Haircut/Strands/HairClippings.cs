@@ -58,9 +58,13 @@ public sealed class HairClippings : SceneComponent
     /// <summary>The colour a cut piece flashes in.</summary>
     public static readonly Color FlashGlow = Color.FromHex("#FFF4D6");
 
-    // The last landing ray, reused for drops close to it (a clipper drops many bits in one spot).
-    private Vector3 _lastRayFrom = new(float.NaN);
-    private float _lastLandY;
+    // The last landing rays, each reused for drops close to it: a clipper's edge drops many bits a frame along
+    // its width, and a ray down through the hair visits every piece's collider on the way.
+    private const int KeptRays = 16;
+    private readonly Vector3[] _rayFrom = new Vector3[KeptRays];
+    private readonly float[] _rayLandY = new float[KeptRays];
+    private int _rays;
+    private int _nextRay;
 
     private const byte Free = 0, Falling = 1, Landed = 2;
 
@@ -248,13 +252,18 @@ public sealed class HairClippings : SceneComponent
     private float LandingBelow(Vector3 world)
     {
         if (LandingMask == 0) return FloorY;
-        var d = world - _lastRayFrom;
-        if (d.X * d.X + d.Z * d.Z < 0.0004f && MathF.Abs(d.Y) < 0.05f) return _lastLandY;
+        for (int r = 0; r < _rays; r++)
+        {
+            var d = world - _rayFrom[r];
+            if (d.X * d.X + d.Z * d.Z < 0.0004f && MathF.Abs(d.Y) < 0.05f) return _rayLandY[r];
+        }
         float y = FloorY;
         var physics = Engine.GetSystem<PhysicsWorld>();
         if (physics.Raycast(world, -Vector3.UnitY, 5f, LandingMask, out var hit, false) && hit.Point.Y > FloorY) y = hit.Point.Y;
-        _lastRayFrom = world;
-        _lastLandY = y;
+        _rayFrom[_nextRay] = world;
+        _rayLandY[_nextRay] = y;
+        _nextRay = (_nextRay + 1) % KeptRays;
+        _rays = Math.Max(_rays, _nextRay == 0 ? KeptRays : _nextRay);
         return y;
     }
 
