@@ -1,8 +1,11 @@
 using Barbershop.Data.Settings;
+using Barbershop.Desktop;
 using Barbershop.Platform.Hosting;
 using Barbershop.Platform.Raylib;
 using Barbershop.Platform.Raylib.Display;
 using Barbershop.Scenes;
+
+ParentConsole.Attach();
 
 return GameLauncher.Run(args, GameSettings.App, GameScenes.Register, GameScenes.Splash, static (engine, options) =>
 {
