@@ -6,6 +6,14 @@ internal static class Shaders
     // The lights every lit program shares. DiffuseLight is what falls on a surface facing n: the key wrapping a
     // little past the terminator, the cool fill and the sky-to-ground ambient; ViewLight adds what depends on the
     // eye at v: the rim and the key's highlight. Both are in linear light.
+    // The vertex attributes every mesh program reads, under the names the backend binds them by.
+    private const string MeshAttributes = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        """;
+
     private const string LightUniforms = """
         uniform vec3 keyDir;
         uniform vec3 keyColor;
@@ -41,12 +49,9 @@ internal static class Shaders
         }
         """;
 
-    public const string Vertex = """
+    public const string Vertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        {{MeshAttributes}}
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -67,12 +72,9 @@ internal static class Shaders
     // Camera-facing strands: each vertex arrives on its strand's axis, with the axis direction scaled to its half-width
     // in the normal and its side in u (0 left, 1 right); the strip is spread across the line of sight here. The normal
     // faces the camera and leans out toward either edge, so a flat strip shades like a thin round strand.
-    public const string StrandVertex = """
+    public const string StrandVertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        {{MeshAttributes}}
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -115,10 +117,7 @@ internal static class Shaders
     // lit once a vertex with the lit program's light, so only a colour reaches the pixels.
     public const string StrandPlainVertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        {{MeshAttributes}}
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -170,10 +169,7 @@ internal static class Shaders
     // The plain program of the lowest graphics level: the lit program's light, worked out once a vertex.
     public const string PlainVertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        {{MeshAttributes}}
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -199,10 +195,7 @@ internal static class Shaders
     // light and takes it back to display values. Flat walls and floors light the same at every pixel of a face.
     public const string VertexLitVertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        {{MeshAttributes}}
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
