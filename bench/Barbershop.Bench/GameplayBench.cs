@@ -91,6 +91,8 @@ public static class GameplayBench
             if (!string.IsNullOrEmpty(shots)) engine.GetOrAddService(() => new ScreenshotQueue()).Request(Path.Combine(shots, name));
         }
         var skip = SkipMask(Environment.GetEnvironmentVariable("BARBERSHOP_BENCH_SKIP"));
+        // BARBERSHOP_BENCH_KEEP=0 draws everything every frame, to time what keeping the still parts saves.
+        bool keep = Environment.GetEnvironmentVariable("BARBERSHOP_BENCH_KEEP") != "0";
         host.BeforeDraw = () =>
         {
             if (skip.Any && frame >= idle - 1 && frame < empty) Skip(engine, skip);
@@ -103,13 +105,15 @@ public static class GameplayBench
                 engine.Scenes.LoadSceneImmediately(GameScenes.Gameplay);
                 // The menus cap the frame rate; the bench runs as fast as the window can.
                 RenderSettings.Of(engine).TargetFrameRate = 0;
+                RenderSettings.Of(engine).KeepStillParts = keep;
             }
             if (frame == idle - 1)
             {
                 camera = engine.FindFirst<CameraHandler>();
                 camera?.Look_From(0f, 14f);
             }
-            if (frame == idle) Shot("gameplay-level8-front.png");
+            // Late enough for the still room and hair to be kept: the picture is the one the waiting frames show.
+            if (frame == idle + 20) Shot("gameplay-level8-front.png");
             if (frame == idle + 5) drawnFront = DrawnPieces(engine);
             if (frame == behind + 5) drawnBehind = DrawnPieces(engine);
             if (frame == behind - 1) camera?.Look_From(180f, 14f);
@@ -173,7 +177,7 @@ public static class GameplayBench
         Console.WriteLine($"gameplay level {DensestLevel} processor time a frame, all threads: waiting {(cpu[1] - cpu[0]) / IdleFrames:F1} ms, " +
                           $"from behind {(cpu[2] - cpu[1]) / BehindFrames:F1} ms, cutting {(cpu[3] - cpu[2]) / CutFrames:F1} ms, empty frame {(cpu[5] - cpu[4]) / (EmptyFrames - 1):F1} ms");
         Console.WriteLine($"gameplay level {DensestLevel} strand pieces drawn of {allPieces}: {drawnFront} from the front, {drawnBehind} from behind");
-        Console.WriteLine($"gameplay render settings from the menus: render scale {renderScale:F2}, graphics level {quality}");
+        Console.WriteLine($"gameplay render settings from the menus: render scale {renderScale:F2}, graphics level {quality}; still parts kept: {(keep ? "yes" : "no")}");
     }
 
     /// <summary>Parts of the picture left out, to split the frame: room, customer, hair, target, ui (comma-separated).</summary>

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Barbershop.Platform.Raylib;
 
 /// <summary>
@@ -17,15 +15,7 @@ internal static unsafe class DepthClear
         if (!_looked)
         {
             _looked = true;
-            foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-            {
-                if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-                if (NativeLibrary.TryGetExport(lib, "glClear", out var fn))
-                {
-                    _glClear = (delegate* unmanaged<uint, void>)fn;
-                    break;
-                }
-            }
+            _glClear = (delegate* unmanaged<uint, void>)SystemGl.Find("glClear");
         }
         if (_glClear == null) return false;
         _glClear(DepthBufferBit);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Barbershop.Platform.Raylib;
 
 /// <summary>
@@ -18,15 +16,7 @@ internal static unsafe class GlFlush
         if (!_looked)
         {
             _looked = true;
-            foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-            {
-                if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-                if (NativeLibrary.TryGetExport(lib, "glFlush", out var fn))
-                {
-                    _glFlush = (delegate* unmanaged<void>)fn;
-                    break;
-                }
-            }
+            _glFlush = (delegate* unmanaged<void>)SystemGl.Find("glFlush");
         }
         if (_glFlush != null) _glFlush();
     }

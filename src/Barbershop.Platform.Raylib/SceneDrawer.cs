@@ -29,6 +29,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Shader _strandLit;
     private readonly Shader _strandUnlit;
     private readonly Shader _strandPlain;
+    private readonly Shader _strandUntextured;
+    private RlMaterial _strandUntexturedMaterial;
+    private readonly LightingLocations _strandUntexturedLocations;
     private RlMaterial _strandPlainMaterial;
     private readonly LightingLocations _strandPlainLocations;
     private readonly Shader _plain;
@@ -49,6 +52,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly FrameDrawSet _set = new();
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
     private readonly List<(MeshRenderer renderer, float distance)> _opaque = new();
+    private readonly List<(MeshRenderer renderer, float distance)> _still = new();
+    private readonly KeptPicture _kept = new();
+    private SceneLighting? _lighting;
+    private bool _keptWarned;
 
     private RenderTexture2D _sceneTarget;
     private readonly Shader _post;
@@ -75,6 +82,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _strandPlainMaterial = RL.LoadMaterialDefault();
         _strandPlainMaterial.Shader = _strandPlain;
         _strandPlainLocations = new LightingLocations(_strandPlain);
+        _strandUntextured = RL.LoadShaderFromMemory(Shaders.StrandLitVertex, Shaders.StrandLitFragment);
+        _strandUntexturedMaterial = RL.LoadMaterialDefault();
+        _strandUntexturedMaterial.Shader = _strandUntextured;
+        _strandUntexturedLocations = new LightingLocations(_strandUntextured);
         _plain = RL.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.TexturedColorFragment);
         _plainMaterial = RL.LoadMaterialDefault();
         _plainMaterial.Shader = _plain;
@@ -105,6 +116,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var settings = RenderSettings.Of(engine);
         _quality = settings.QualityLevel;
         var lighting = SceneLighting.Of(engine);
+        _lighting = lighting;
         SetLighting(lighting);
         var batches = _set.StrandBatches;
         for (int i = 0; i < batches.Count; i++) batches[i].UpdateChunks();
@@ -144,7 +156,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (!any && !cam.ClearEachFrame) RL.ClearBackground(new RlColor(0, 0, 0, 255));
             // A clear fills the whole window whatever the viewport, so the shake moves only what is drawn.
             if (shaking) Rlgl.Viewport((int)MathF.Round(shake.X), (int)MathF.Round(-shake.Y), w, h);
-            DrawCamera(cam, w, h);
+            // What holds still in the first camera's picture may be kept from frame to frame (not while the
+            // picture shakes: the copy would not move with it).
+            bool keepStill = settings.KeepStillParts && !any && cam.ClearEachFrame && !shaking;
+            DrawCamera(cam, w, h, keepStill, scaled ? _sceneTarget.Id : 0u);
             if (shaking)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -153,6 +168,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             any = true;
         }
         if (!any) RL.ClearBackground(new RlColor(24, 26, 30, 255));
+        if (_kept.WhyNot is { } why && !_keptWarned)
+        {
+            _keptWarned = true;
+            engine.Log.Warn($"The window cannot keep the still room and hair from frame to frame ({why}); they are drawn every frame.");
+        }
         if (scaled)
         {
             RL.EndTextureMode();
@@ -202,10 +222,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return picture;
     }
 
-    private void DrawCamera(SceneCamera cam, int width, int height)
+    private void DrawCamera(SceneCamera cam, int width, int height, bool keepStill = false, uint frame = 0)
     {
-        if (cam.ClearEachFrame) RL.ClearBackground(ToRl(cam.ClearColor));
-        else DepthClear.Clear();
+        keepStill &= _kept.Works && _lighting is not null;
+        if (keepStill) _kept.Plan(cam, _set, _lighting!, _quality, width, height);
+        // A kept picture is copied over the whole frame, colour and depth, which clears it.
+        bool copy = keepStill && (_kept.RoomHeld || _kept.DrawRoom);
+        if (!copy) Clear(cam);
 
         float aspect = width / (float)Math.Max(1, height);
         float near = MathF.Max(1e-4f, cam.NearClip);
@@ -229,6 +252,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litLocations.SetCamera(camPos, fogColor);
         _strandLitLocations.SetCamera(camPos, fogColor);
         _strandPlainLocations.SetCamera(camPos, fogColor);
+        _strandUntexturedLocations.SetCamera(camPos, fogColor);
         _vertexLitLocations.SetCamera(camPos, fogColor);
         RL.SetShaderValue(_strandUnlit, _locStrandUnlitViewPos, camPos, ShaderUniformDataType.Vec3);
 
@@ -237,6 +261,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _transparent.Clear();
         _opaque.Clear();
+        _still.Clear();
         var renderers = _set.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -253,41 +278,31 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float distance = Vector3.Dot(centre - camPos, camForward);
             if (limit > 0 && distance - radius > limit) continue;
             if (r.Material.Shader == ShaderKind.Transparent) _transparent.Add((r, distance));
+            else if (keepStill && PictureSignature.IsStill(r)) _still.Add((r, distance));
             else _opaque.Add((r, distance));
         }
 
-        // Nearest first: what lies behind is then mostly turned away by the depth test before it is shaded.
-        SortNearFirst(_opaque);
-        for (int i = 0; i < _opaque.Count; i++)
+        int liveBatches = 0;
+        if (!copy) _opaque.AddRange(_still);
+        else
         {
-            var r = _opaque[i].renderer;
-            DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, r.Static);
+            liveBatches = CopyKept(cam, camPos, width, height, frame);
+            if (liveBatches < 0)
+            {
+                // Refused: this frame and every later one draw everything themselves.
+                Clear(cam);
+                _opaque.AddRange(_still);
+                liveBatches = 0;
+            }
         }
+
+        DrawNearFirst(_opaque);
 
         // The rasterizer's threads fill the room while the hair's vertices are set up, and each hair chunk
         // while the next one's are.
         Rlgl.DrawRenderBatchActive();
         GlFlush.Flush();
-        var batches = _set.StrandBatches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
-            var world = b.Transform.LocalToWorld;
-            if (!Matrix4x4.Invert(world, out var toLocal)) continue;
-            b.PrepareDraw(Vector3.Transform(camPos, toLocal));
-            for (int c = 0; c < b.ChunkCount; c++)
-            {
-                var chunk = b.GetChunk(c);
-                // A chunk with nothing showing keeps its changes until it shows something again.
-                if (chunk.DrawIndexCount == 0) continue;
-                var gpu = _resources.GetChunk(chunk);
-                ref var mat = ref b.FacesCamera ? ref PrepareStrands(b.Material) : ref Prepare(b.Material);
-                RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
-                GlFlush.Flush();
-                DrawCalls++;
-            }
-        }
+        DrawBatches(cam, camPos, liveBatches, _set.StrandBatches.Count);
 
         if (_transparent.Count > 0)
         {
@@ -318,6 +333,94 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.EndMode3D();
     }
 
+    private static void Clear(SceneCamera cam)
+    {
+        if (cam.ClearEachFrame) RL.ClearBackground(ToRl(cam.ClearColor));
+        else DepthClear.Clear();
+    }
+
+    /// <summary>
+    /// Brings the kept room, with the kept hair when there is some, into the frame (drawing into them first what
+    /// this frame keeps anew); the index of the first strand batch still to be drawn, or -1 when a copy was refused.
+    /// </summary>
+    private int CopyKept(SceneCamera cam, Vector3 camPos, int width, int height, uint frame)
+    {
+        var kept = _kept;
+        if (kept.DrawRoom)
+        {
+            kept.Room.Begin(width, height, ToRl(cam.ClearColor));
+            DrawNearFirst(_still);
+            kept.Room.End(kept.RoomSignature, frame, width, height);
+        }
+        else TouchStill();
+        bool hair = kept.HairHeld;
+        if (!hair && kept.KeptBatches > 0)
+        {
+            if (!kept.RoomAndHair.BeginOver(kept.Room, frame, width, height)) return -1;
+            DrawBatches(cam, camPos, 0, kept.KeptBatches);
+            kept.RoomAndHair.End(kept.HairSignature, frame, width, height);
+            hair = true;
+        }
+        else if (hair) TouchBatches(cam, kept.KeptBatches);
+        var source = hair ? kept.RoomAndHair : kept.Room;
+        if (!source.CopyInto(frame, width, height)) return -1;
+        return hair ? kept.KeptBatches : 0;
+    }
+
+    // What is kept is not drawn, but its GPU copies stay loaded for when it is drawn again.
+    private void TouchStill()
+    {
+        for (int i = 0; i < _still.Count; i++) _resources.TryGetMesh(_still[i].renderer.Mesh!, out _);
+    }
+
+    private void TouchBatches(SceneCamera cam, int count)
+    {
+        var batches = _set.StrandBatches;
+        for (int i = 0; i < count; i++)
+        {
+            var b = batches[i];
+            if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
+            for (int c = 0; c < b.ChunkCount; c++)
+                if (b.GetChunk(c).DrawIndexCount > 0) _resources.GetChunk(b.GetChunk(c));
+        }
+    }
+
+    /// <summary>Draws strand batches <paramref name="from"/> up to <paramref name="to"/>, flushing after each chunk.</summary>
+    private void DrawBatches(SceneCamera cam, Vector3 camPos, int from, int to)
+    {
+        var batches = _set.StrandBatches;
+        for (int i = from; i < to; i++)
+        {
+            var b = batches[i];
+            if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
+            var world = b.Transform.LocalToWorld;
+            if (!Matrix4x4.Invert(world, out var toLocal)) continue;
+            b.PrepareDraw(Vector3.Transform(camPos, toLocal));
+            for (int c = 0; c < b.ChunkCount; c++)
+            {
+                var chunk = b.GetChunk(c);
+                // A chunk with nothing showing keeps its changes until it shows something again.
+                if (chunk.DrawIndexCount == 0) continue;
+                var gpu = _resources.GetChunk(chunk);
+                ref var mat = ref b.FacesCamera ? ref PrepareStrands(b.Material) : ref Prepare(b.Material);
+                RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
+                GlFlush.Flush();
+                DrawCalls++;
+            }
+        }
+    }
+
+    /// <summary>Nearest first: what lies behind is then mostly turned away by the depth test before it is shaded.</summary>
+    private void DrawNearFirst(List<(MeshRenderer renderer, float distance)> list)
+    {
+        SortNearFirst(list);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i].renderer;
+            DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, r.Static);
+        }
+    }
+
     private void DrawMesh(Rendering.Mesh mesh, SceneMaterial material, Matrix4x4 world, bool still = false)
     {
         if (!_resources.TryGetMesh(mesh, out var gpu)) return;
@@ -338,12 +441,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private ref RlMaterial PrepareStrands(SceneMaterial material)
     {
-        // Plain untextured hair is lit once a vertex. Above the plain level hair keeps the light of every pixel:
-        // lit at its vertices it loses the fine highlight running along each strand.
-        if (_quality == 0 && material.Shader == ShaderKind.Lit && material.MainTexture is null)
+        // Plain untextured hair is lit once a vertex. Above the plain level hair keeps the light of every pixel (lit
+        // at its vertices it loses the fine highlight running along each strand), with only what is the same across a
+        // piece worked out at its vertices.
+        if (material.Shader == ShaderKind.Lit && material.MainTexture is null)
         {
-            _strandPlainMaterial.Maps[0].Color = ToRl(material.Color);
-            return ref _strandPlainMaterial;
+            ref var untextured = ref _quality == 0 ? ref _strandPlainMaterial : ref _strandUntexturedMaterial;
+            untextured.Maps[0].Color = ToRl(material.Color);
+            return ref untextured;
         }
         ref var mat = ref material.Shader == ShaderKind.Unlit ? ref _strandUnlitMaterial : ref _strandLitMaterial;
         mat.Maps[0].Color = ToRl(material.Color);
@@ -429,6 +534,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litLocations.SetLighting(l, keyDir, keyColor, plain);
         _strandLitLocations.SetLighting(l, keyDir, keyColor, plain);
         _strandPlainLocations.SetLighting(l, keyDir, keyColor, plain: true);
+        _strandUntexturedLocations.SetLighting(l, keyDir, keyColor, plain);
         _plainLocations.SetLighting(l, keyDir, keyColor, plain);
         _vertexLitLocations.SetLighting(l, keyDir, keyColor, plain: false);
     }
@@ -552,12 +658,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
         if (_snapshotTarget.Id != 0) RL.UnloadRenderTexture(_snapshotTarget);
+        _kept.Dispose();
         RL.UnloadTexture(_dot);
         RL.UnloadShader(_lit);
         RL.UnloadShader(_unlit);
         RL.UnloadShader(_strandLit);
         RL.UnloadShader(_strandUnlit);
         RL.UnloadShader(_strandPlain);
+        RL.UnloadShader(_strandUntextured);
         RL.UnloadShader(_plain);
         RL.UnloadShader(_vertexLit);
         RL.UnloadShader(_post);

@@ -72,19 +72,7 @@ internal static class Shaders
     // Camera-facing strands: each vertex arrives on its strand's axis, with the axis direction scaled to its half-width
     // in the normal and its side in u (0 left, 1 right); the strip is spread across the line of sight here. The normal
     // faces the camera and leans out toward either edge, so a flat strip shades like a thin round strand.
-    public const string StrandVertex = $$"""
-        #version 330
-        {{MeshAttributes}}
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform vec3 viewPos;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
+    private const string StrandSpread = """
             vec3 centre = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 axis = mat3(matModel) * vertexNormal;
             float halfWidth = length(axis);
@@ -105,11 +93,86 @@ internal static class Shaders
                 facing = normalize(toCamera);
             }
             vec3 world = centre + side * (halfWidth * u);
+            gl_Position = matProjection * (matView * vec4(world, 1.0));
+        """;
+
+    public const string StrandVertex = $$"""
+        #version 330
+        {{MeshAttributes}}
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 viewPos;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+        {{StrandSpread}}
             fragPosition = world;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(facing + side * (0.9 * u));
-            gl_Position = matProjection * matView * vec4(world, 1.0);
+        }
+        """;
+
+    // Untextured lit hair, the densest thing on screen: what is the same across a piece (its colour in linear
+    // light, the fog) is worked out at its vertices, and a pixel keeps only the light that turns with the normal,
+    // so each strand keeps its fine highlight and rim.
+    public const string StrandLitVertex = $$"""
+        #version 330
+        {{MeshAttributes}}
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        out vec3 fragAlbedo;
+        out float fragAlpha;
+        out vec3 fragNormal;
+        out vec3 fragView;
+        out float fragFog;
+        void main()
+        {
+        {{StrandSpread}}
+            vec4 base = colDiffuse * vertexColor;
+            fragAlbedo = base.rgb;
+            fragAlpha = base.a;
+            fragNormal = normalize(facing + side * (0.9 * u));
+            fragView = viewPos - world;
+            fragFog = exp(-fogDensity * length(fragView));
+        }
+        """;
+
+    public const string StrandLitFragment = $$"""
+        #version 330
+        in vec3 fragAlbedo;
+        in float fragAlpha;
+        in vec3 fragNormal;
+        in vec3 fragView;
+        in float fragFog;
+        {{LightUniforms}}
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        {{LightFunctions}}
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 v = normalize(fragView);
+            vec3 l = -keyDir;
+            float ndl = dot(n, l);
+            float r = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            float rim = pow(r, rimPower);
+            vec3 h = normalize(l + v);
+            float s = max(dot(n, h), 0.0);
+            float s2 = s * s; float s4 = s2 * s2; float s5 = s4 * s; float s10 = s5 * s5; float s20 = s10 * s10; float s40 = s20 * s20;
+            vec3 color = toLinear(fragAlbedo) * DiffuseLight(n) + rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0))
+                + keyColor * specular * s40 * step(0.0, ndl);
+            color = color / (1.0 + color * 0.25);
+            finalColor = vec4(mix(fogColor, pow(color, vec3(1.0 / 2.2)), fragFog), fragAlpha);
         }
         """;
 
@@ -128,27 +191,7 @@ internal static class Shaders
         {{LightFunctions}}
         void main()
         {
-            vec3 centre = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 axis = mat3(matModel) * vertexNormal;
-            float halfWidth = length(axis);
-            vec3 along = halfWidth > 1e-8 ? axis / halfWidth : vec3(0.0, 1.0, 0.0);
-            vec3 toCamera = viewPos - centre;
-            vec3 side = cross(along, toCamera);
-            float sideLength = length(side);
-            float u = vertexTexCoord.x * 2.0 - 1.0;
-            vec3 facing;
-            if (sideLength > 1e-8)
-            {
-                side /= sideLength;
-                facing = cross(side, along);
-            }
-            else
-            {
-                side = vec3(0.0);
-                facing = normalize(toCamera);
-            }
-            vec3 world = centre + side * (halfWidth * u);
-            gl_Position = matProjection * matView * vec4(world, 1.0);
+        {{StrandSpread}}
 
             vec4 base = colDiffuse * vertexColor;
             vec3 albedo = toLinear(base.rgb);

@@ -27,6 +27,76 @@ public static class PictureSignature
             if (camera.DrawsLayer(lines[i].Object.Layer) && lines[i].PositionCount > 1) return false;
 
         var h = new Mixer();
+        AddCameraAndLight(ref h, camera, set, lighting, quality);
+
+        var meshes = set.MeshRenderers;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null || r.Material is null) continue;
+            AddMesh(ref h, r);
+        }
+        var batches = set.StrandBatches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!camera.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
+            AddBatch(ref h, b);
+        }
+        signature = h.Value;
+        return true;
+    }
+
+    /// <summary>
+    /// The fingerprint of the still part of <paramref name="camera"/>'s picture at <paramref name="width"/> x
+    /// <paramref name="height"/>: the camera, the light and the opaque meshes marked <see cref="MeshRenderer.Static"/>
+    /// that it draws. Whatever moves (the other meshes, strands, particles, lines, see-through meshes) is left out,
+    /// so a window can keep the still part drawn and draw only the rest over it while this holds.
+    /// </summary>
+    public static ulong OfStillPart(Camera camera, FrameDrawSet set, SceneLighting lighting, int quality, int width, int height)
+    {
+        var h = new Mixer();
+        AddCameraAndLight(ref h, camera, set, lighting, quality);
+        h.Add(width);
+        h.Add(height);
+        var meshes = set.MeshRenderers;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!IsStill(r) || !camera.DrawsLayer(r.Object.Layer)) continue;
+            AddMesh(ref h, r);
+        }
+        return h.Value;
+    }
+
+    /// <summary>
+    /// The fingerprint of what a strand batch draws for a camera that stays where it is: which batch, where, its
+    /// items (their version) and its material.
+    /// </summary>
+    public static ulong OfBatch(StrandBatch batch)
+    {
+        var h = new Mixer();
+        AddBatch(ref h, batch);
+        return h.Value;
+    }
+
+    /// <summary>One fingerprint standing for two, in order.</summary>
+    public static ulong Combine(ulong first, ulong second)
+    {
+        var h = new Mixer();
+        h.Add((int)first);
+        h.Add((int)(first >> 32));
+        h.Add((int)second);
+        h.Add((int)(second >> 32));
+        return h.Value;
+    }
+
+    /// <summary>A mesh that belongs to the still part of a picture: marked static, drawable and opaque.</summary>
+    public static bool IsStill(MeshRenderer r) =>
+        r.Static && r.Mesh is not null && r.Material is { } m && m.Shader != ShaderKind.Transparent;
+
+    private static void AddCameraAndLight(ref Mixer h, Camera camera, FrameDrawSet set, SceneLighting lighting, int quality)
+    {
         h.Add(camera.Transform.LocalToWorld);
         h.Add(camera.FieldOfView);
         h.Add(camera.NearClip);
@@ -57,32 +127,25 @@ public static class PictureSignature
         h.Add(lighting.DefaultKeyDirection);
         h.Add(lighting.Specular);
         h.Add(lighting.FogDensity);
+    }
 
-        var meshes = set.MeshRenderers;
-        for (int i = 0; i < meshes.Count; i++)
-        {
-            var r = meshes[i];
-            if (!camera.DrawsLayer(r.Object.Layer) || r.Mesh is null || r.Material is null) continue;
-            h.Add(RuntimeHelpers.GetHashCode(r));
-            h.Add(r.Transform.LocalToWorld);
-            h.Add(RuntimeHelpers.GetHashCode(r.Mesh));
-            h.Add(r.Mesh.Version);
-            h.Add(r.Static ? 1 : 0);
-            h.Add(r.Material);
-        }
-        var batches = set.StrandBatches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (!camera.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
-            h.Add(RuntimeHelpers.GetHashCode(b));
-            h.Add(b.Transform.LocalToWorld);
-            h.Add(b.Version);
-            h.Add(b.FacesCamera ? 1 : 0);
-            h.Add(b.Material);
-        }
-        signature = h.Value;
-        return true;
+    private static void AddBatch(ref Mixer h, StrandBatch b)
+    {
+        h.Add(RuntimeHelpers.GetHashCode(b));
+        h.Add(b.Transform.LocalToWorld);
+        h.Add(b.Version);
+        h.Add(b.FacesCamera ? 1 : 0);
+        h.Add(b.Material);
+    }
+
+    private static void AddMesh(ref Mixer h, MeshRenderer r)
+    {
+        h.Add(RuntimeHelpers.GetHashCode(r));
+        h.Add(r.Transform.LocalToWorld);
+        h.Add(RuntimeHelpers.GetHashCode(r.Mesh!));
+        h.Add(r.Mesh!.Version);
+        h.Add(r.Static ? 1 : 0);
+        h.Add(r.Material!);
     }
 
     /// <summary>A 64-bit running hash (FNV-1a over 32-bit words, then a final mix).</summary>

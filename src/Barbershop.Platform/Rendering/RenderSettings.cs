@@ -43,6 +43,13 @@ public sealed class RenderSettings
     /// </summary>
     public bool PostProcessing { get; set; }
 
+    /// <summary>
+    /// Whether the window may keep what holds still in its picture (the room marked static, hair that has not
+    /// changed) drawn from one frame to the next instead of drawing it again; on by default. Turned off, every
+    /// frame draws everything, as a comparison for the benchmark and for telling a stale picture from a fault.
+    /// </summary>
+    public bool KeepStillParts { get; set; } = true;
+
     /// <summary>Frames per second the window aims for; 0 runs as fast as it can.</summary>
     public int TargetFrameRate
     {

@@ -27,6 +27,7 @@ public sealed class StrandBatch : SceneComponent
     private int[] _joinedTriangles = Array.Empty<int>();
     private Matrix4x4[] _transforms = Array.Empty<Matrix4x4>();
     private Color32[] _colors = Array.Empty<Color32>();
+    private int _translucentItems;
     private bool[] _visible = Array.Empty<bool>();
     private bool[] _continues = Array.Empty<bool>();
     private bool[] _drawn = Array.Empty<bool>();
@@ -113,6 +114,9 @@ public sealed class StrandBatch : SceneComponent
 
     public int Count => _count;
 
+    /// <summary>Whether every item's colour is fully opaque, so the batch covers whatever lies behind it.</summary>
+    public bool AllItemsOpaque => _translucentItems == 0;
+
     /// <summary>Moves on with every change to the items or to what hides them.</summary>
     public int Version { get; private set; }
     public int VisibleCount => _visibleCount;
@@ -190,6 +194,7 @@ public sealed class StrandBatch : SceneComponent
         c.EnsureCapacity(c.ItemCount, _layout);
         _transforms[index] = transform;
         _colors[index] = color.ToColor32();
+        if (_colors[index].A < 255) _translucentItems++;
         _visible[index] = visible;
         _continues[index] = continuesPrevious && index > 0;
         if (visible) { _visibleCount++; c.VisibleCount++; }
@@ -219,6 +224,7 @@ public sealed class StrandBatch : SceneComponent
     {
         var c = color.ToColor32();
         if (_colors[Check(index)] == c) return;
+        _translucentItems += (c.A < 255 ? 1 : 0) - (_colors[index].A < 255 ? 1 : 0);
         _colors[index] = c;
         MarkPending(index, PendingColor);
     }
@@ -253,6 +259,7 @@ public sealed class StrandBatch : SceneComponent
     {
         _count = 0;
         _visibleCount = 0;
+        _translucentItems = 0;
         _chunks.Clear();
         _pendingRange.Reset();
         Array.Clear(_pending);

@@ -43,6 +43,12 @@ public class PictureSignatureTests
             return o.AddComponent<MeshRenderer>().With(MeshShapes.Cube(), new Material(name));
         }
 
+        public ulong StillPart(int quality = 1, int width = 32, int height = 32)
+        {
+            Set.Gather(Engine);
+            return PictureSignature.OfStillPart(Camera, Set, SceneLighting.Of(Engine), quality, width, height);
+        }
+
         public ulong? Signature(int quality = 1)
         {
             Set.Gather(Engine);
@@ -133,5 +139,65 @@ public class PictureSignatureTests
         var line = new SceneObject("line", s.Engine) { Layer = Seen }.AddComponent<LineRenderer>();
         line.SetPositions(new[] { Vector3.Zero, Vector3.One });
         Assert.Null(s.Signature());
+    }
+
+    // The still part is the camera, the light and the static opaque meshes; hair and moving meshes are drawn over it.
+    private static readonly HashSet<string> LeavesTheStillPart = new()
+    {
+        "strand hidden", "strand recoloured", "strand moved", "strand added", "hair moves", "hair hidden behind a ball",
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureChanges))]
+    public void The_still_part_changes_with_the_camera_the_light_and_static_meshes_only(string change)
+    {
+        using var s = new Stage();
+        s.Box.Static = true;
+        ulong before = s.StillPart();
+        Change(s, change);
+        ulong after = s.StillPart(quality: change == "lit plainly" ? 0 : 1);
+        if (LeavesTheStillPart.Contains(change)) Assert.Equal(before, after);
+        else Assert.NotEqual(before, after);
+    }
+
+    [Fact]
+    public void Moving_and_see_through_meshes_are_not_part_of_the_still_part_but_the_picture_size_is()
+    {
+        using var s = new Stage();
+        ulong before = s.StillPart();
+        // Not static: drawn over the still part every frame.
+        s.Box.Transform.Position += Vector3.UnitY;
+        s.Box.Material!.Color = Color.Black;
+        var glass = new SceneObject("glass", s.Engine) { Layer = Seen }.AddComponent<MeshRenderer>()
+            .With(MeshShapes.Cube(), new Material("glass", ShaderKind.Transparent));
+        glass.Static = true;
+        Assert.Equal(before, s.StillPart());
+        glass.Material!.Shader = ShaderKind.Lit;
+        Assert.NotEqual(before, s.StillPart());
+        glass.Enabled = false;
+        Assert.Equal(before, s.StillPart());
+        Assert.NotEqual(before, s.StillPart(width: 64));
+    }
+
+    [Fact]
+    public void A_batch_signature_follows_its_items_place_and_material_and_opacity_is_tracked()
+    {
+        using var s = new Stage();
+        ulong before = PictureSignature.OfBatch(s.Hair);
+        s.Engine.RunFrames(2);
+        Assert.Equal(before, PictureSignature.OfBatch(s.Hair));
+        Assert.True(s.Hair.AllItemsOpaque);
+        s.Hair.SetColor(1, new Color(1, 1, 1, 0.5f));
+        Assert.False(s.Hair.AllItemsOpaque);
+        Assert.NotEqual(before, PictureSignature.OfBatch(s.Hair));
+        s.Hair.SetColor(1, Color.White);
+        Assert.True(s.Hair.AllItemsOpaque);
+        s.Hair.Add(Vector3.UnitZ, Vector3.UnitY, 0.2f, 0.01f, new Color(0, 0, 0, 0.2f));
+        Assert.False(s.Hair.AllItemsOpaque);
+        s.Hair.Clear();
+        Assert.True(s.Hair.AllItemsOpaque);
+        ulong cleared = PictureSignature.OfBatch(s.Hair);
+        s.Hair.Material.Color = Color.Black;
+        Assert.NotEqual(cleared, PictureSignature.OfBatch(s.Hair));
     }
 }

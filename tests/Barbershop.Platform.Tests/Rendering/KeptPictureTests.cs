@@ -1,0 +1,117 @@
+using System.Numerics;
+using Barbershop.Platform.Hosting;
+using Barbershop.Platform.Objects;
+using Barbershop.Platform.Raylib;
+using Barbershop.Platform.Rendering;
+using Barbershop.Platform.Tests.Support;
+
+namespace Barbershop.Platform.Tests.Rendering;
+
+public class KeptPictureTests
+{
+    private const int Seen = 3, Unseen = 4;
+    private const int Enough = KeptPicture.StillFramesBeforeKeeping;
+
+    /// <summary>A window camera over a static wall, the hair, a second opaque batch drawn after it, and a batch out of sight before both.</summary>
+    private sealed class Stage : IDisposable
+    {
+        public readonly Engine Engine = TestEngine.Create();
+        public readonly Camera Camera;
+        public readonly MeshRenderer Wall;
+        public readonly StrandBatch Offstage;
+        public readonly StrandBatch Hair;
+        public readonly StrandBatch Glow;
+        public readonly FrameDrawSet Set = new();
+        public readonly KeptPicture Kept = new();
+
+        public Stage()
+        {
+            var cam = new SceneObject("cam", Engine) { Layer = Seen };
+            cam.Transform.Position = new Vector3(0, 0, 3);
+            Camera = cam.AddComponent(new Camera { CullingMask = 1 << Seen });
+            Wall = new SceneObject("wall", Engine) { Layer = Seen }.AddComponent<MeshRenderer>().With(MeshShapes.Cube(), new Material("wall"));
+            Wall.Static = true;
+            Offstage = Batch("offstage", Unseen);
+            Hair = Batch("hair", Seen);
+            Glow = Batch("glow", Seen);
+        }
+
+        private StrandBatch Batch(string name, int layer)
+        {
+            var b = new SceneObject(name, Engine) { Layer = layer }.AddComponent<StrandBatch>();
+            b.Add(Vector3.Zero, Vector3.UnitY, 0.2f, 0.01f, Color.White);
+            return b;
+        }
+
+        public KeptPicture Plan(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Set.Gather(Engine);
+                Kept.Plan(Camera, Set, SceneLighting.Of(Engine), 1, 64, 64);
+            }
+            return Kept;
+        }
+
+        public void Dispose()
+        {
+            Kept.Dispose();
+            Engine.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_room_is_drawn_to_be_kept_once_it_has_looked_the_same_two_frames_running()
+    {
+        using var s = new Stage();
+        Assert.False(s.Plan().DrawRoom);
+        Assert.True(s.Plan().DrawRoom);
+        // An orbiting camera: every frame new, none drawn to be kept.
+        for (int i = 0; i < 3; i++)
+        {
+            s.Camera.Transform.Position += new Vector3(0.01f, 0, 0);
+            Assert.False(s.Plan().DrawRoom);
+        }
+        Assert.True(s.Plan().DrawRoom);
+        // The hair changing leaves the room as it is.
+        ulong room = s.Kept.RoomSignature;
+        s.Hair.SetColor(0, Color.Black);
+        Assert.Equal(room, s.Plan().RoomSignature);
+    }
+
+    [Fact]
+    public void Opaque_batches_are_kept_in_order_once_they_have_held_still_long_enough()
+    {
+        using var s = new Stage();
+        Assert.Equal(0, s.Plan(Enough).KeptBatches);
+        var kept = s.Plan();
+        // Everything up to and including the glow: the batch out of sight does not break the run.
+        Assert.Equal(3, kept.KeptBatches);
+        ulong both = kept.HairSignature;
+        Assert.Equal(both, s.Plan().HairSignature);
+
+        // The glow changes: the hair before it is still kept, the glow is drawn live.
+        s.Glow.SetColor(0, Color.Black);
+        Assert.Equal(2, s.Plan().KeptBatches);
+        Assert.NotEqual(both, s.Kept.HairSignature);
+
+        // The hair changes (a cut): nothing after it may be kept either, since a glowing copy lies at its depth.
+        s.Hair.SetVisible(0, false);
+        Assert.Equal(0, s.Plan().KeptBatches);
+        Assert.Equal(0, s.Plan(Enough - 1).KeptBatches);
+        Assert.Equal(3, s.Plan().KeptBatches);
+    }
+
+    [Fact]
+    public void See_through_hair_is_never_kept_nor_anything_after_it()
+    {
+        using var s = new Stage();
+        s.Hair.SetColor(0, new Color(1, 1, 1, 0.5f));
+        Assert.Equal(0, s.Plan(Enough + 3).KeptBatches);
+        s.Hair.SetColor(0, Color.White);
+        s.Hair.Material.Color = new Color(1, 1, 1, 0.9f);
+        Assert.Equal(0, s.Plan(Enough + 3).KeptBatches);
+        s.Hair.Material.Color = Color.White;
+        Assert.Equal(3, s.Plan(Enough + 1).KeptBatches);
+    }
+}
