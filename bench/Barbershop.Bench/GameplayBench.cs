@@ -21,7 +21,9 @@ namespace Barbershop.Bench;
 /// switched off as the settings allow. It times the level waiting (from the opening view, then from behind the
 /// head), then while the clipper's edge sweeps over the head, and last an empty frame (a scene with nothing in it:
 /// clear and swap) in the same window, which is the floor the ratio is taken against.
-/// With BARBERSHOP_BENCH_SHOTS set to a folder it also saves the level from the front, from behind and cut.
+/// With BARBERSHOP_BENCH_SHOTS set to a folder it also saves the level from the front, from behind and cut, and,
+/// once the clipper rests, the same picture from what the window keeps and drawn afresh (they should match but for
+/// what moves). BARBERSHOP_BENCH_KEEP=0 draws everything every frame throughout.
 /// </summary>
 public static class GameplayBench
 {
@@ -34,6 +36,9 @@ public static class GameplayBench
     private const int IdleFrames = 240;
     private const int BehindFrames = 240;
     private const int CutFrames = 300;
+    // The clipper rests until the bits it cut have landed and the hair is kept; then the same picture is saved as
+    // kept and as drawn afresh.
+    private const int CheckFrames = 160;
     private const int EmptyWarmUpFrames = 30;
     private const int EmptyFrames = 240;
     // Allocation is counted once the cut is under way and the scene's lists have grown to their size.
@@ -62,7 +67,8 @@ public static class GameplayBench
         const int idle = level + WarmUpFrames;
         const int behind = idle + IdleFrames;
         const int cut = behind + BehindFrames;
-        const int empty = cut + CutFrames;
+        const int check = cut + CutFrames;
+        const int empty = check + CheckFrames;
         const int emptyMeasured = empty + EmptyWarmUpFrames;
         const int total = emptyMeasured + EmptyFrames;
 
@@ -82,7 +88,7 @@ public static class GameplayBench
         int quality = -1;
         // Processor time of all the process's threads (the rasterizer's included) at the edges of each stretch:
         // on a busy machine it shows the work done where wall time shows the waiting.
-        var cpuFrames = new[] { idle, behind, cut, empty, emptyMeasured, total - 1 };
+        var cpuFrames = new[] { idle, behind, cut, check, emptyMeasured, total - 1 };
         var cpu = new double[cpuFrames.Length];
         var host = new RaylibHost(engine, new RaylibHostOptions { MaxFrames = total, Audio = false, Title = "gameplay" });
         var shots = Environment.GetEnvironmentVariable("BARBERSHOP_BENCH_SHOTS");
@@ -128,7 +134,12 @@ public static class GameplayBench
                 pieces = engine.FindFirst<HairModel>()!.WantedCount;
             }
             // The last cut frame, after the allocation count: saving a picture allocates.
-            if (frame == empty - 1) Shot("gameplay-level8-cutting.png");
+            if (frame == check - 1) Shot("gameplay-level8-cutting.png");
+            if (frame == check) tool!.Cutter!.canCut = false;
+            if (frame == check + CheckFrames - 4) Shot("gameplay-level8-rest-kept.png");
+            if (frame == check + CheckFrames - 3) RenderSettings.Of(engine).KeepStillParts = false;
+            if (frame == check + CheckFrames - 2) Shot("gameplay-level8-rest-drawn.png");
+            if (frame == check + CheckFrames - 1) RenderSettings.Of(engine).KeepStillParts = keep;
             if (frame == empty)
             {
                 var summary = Summary_Calculator.Instance(engine);
@@ -137,7 +148,7 @@ public static class GameplayBench
                 tool = null;
                 engine.Scenes.LoadSceneImmediately(EmptyScene);
             }
-            if (frame < cut || tool is null || head is null) return;
+            if (frame < cut || frame >= check || tool is null || head is null) return;
             // A spiral over the scalp, a little faster than a hand.
             int k = frame - cut;
             float az = -160f + (k * 23f) % 320f;
@@ -153,11 +164,11 @@ public static class GameplayBench
             double dt = now - last;
             if (frame >= idle && frame < behind) idleTimes[frame - idle] = dt;
             else if (frame >= behind && frame < cut) behindTimes[frame - behind] = dt;
-            else if (frame >= cut && frame < empty) cutTimes[frame - cut] = dt;
+            else if (frame >= cut && frame < check) cutTimes[frame - cut] = dt;
             else if (frame >= emptyMeasured && frame < total) emptyTimes[frame - emptyMeasured] = dt;
             if (frame == cut + AllocationSkip) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            if (frame == empty - 2) allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
-            if (frame == idle || frame == behind || frame == cut || frame == empty || frame == emptyMeasured || frame == total - 1)
+            if (frame == check - 2) allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == idle || frame == behind || frame == cut || frame == check || frame == emptyMeasured || frame == total - 1)
                 cpu[Array.IndexOf(cpuFrames, frame)] = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
             last = now;
             frame++;

@@ -42,10 +42,16 @@ internal sealed class KeptPicture : IDisposable
     public bool DrawRoom { get; private set; }
 
     /// <summary>
-    /// How many of the frame's strand batches, from the first, are drawn into the kept picture over the room; the
-    /// rest are drawn live. Zero when no hair is kept.
+    /// How many of the frame's strand batches, from the first, are in the kept picture whole; of the next one, the
+    /// chunks in <see cref="KeptChunks"/> are too. The rest is drawn live.
     /// </summary>
     public int KeptBatches { get; private set; }
+
+    /// <summary>Of batch <see cref="KeptBatches"/>, the chunks (one bit each, the first 64) in the kept picture.</summary>
+    public ulong KeptChunks { get; private set; }
+
+    /// <summary>Whether any hair is in the kept picture this frame.</summary>
+    public bool KeepsHair { get; private set; }
 
     /// <summary>This frame's fingerprint of the room with the kept batches.</summary>
     public ulong HairSignature { get; private set; }
@@ -60,20 +66,22 @@ internal sealed class KeptPicture : IDisposable
         RoomSignature = PictureSignature.OfStillPart(camera, set, lighting, quality, width, height);
         RoomHeld = Room.Holds(RoomSignature);
         DrawRoom = !RoomHeld && Room.ShouldKeep(RoomSignature);
-        KeptBatches = WatchBatches(camera, set, out ulong hair);
-        HairSignature = hair;
-        HairHeld = KeptBatches > 0 && RoomAndHair.Holds(hair);
+        WatchBatches(camera, set);
+        HairHeld = KeepsHair && RoomAndHair.Holds(HairSignature);
     }
 
     /// <summary>
-    /// The longest run of batches, from the first, that may be kept: each one opaque and unchanged for long enough
-    /// (the order is kept, since a glowing copy drawn after a batch lies at the same depth as its pieces).
+    /// The longest run of hair, from the first batch, that may be kept: whole batches while every chunk of theirs
+    /// is unchanged for long enough, then the unchanged chunks of the first batch being cut. Each must be opaque,
+    /// and the order is kept, since a glowing copy drawn after a batch lies at the depth of its pieces; the chunks
+    /// of one batch never overlap that way, so a chunk being cut leaves its neighbours kept.
     /// </summary>
-    private int WatchBatches(SceneCamera camera, FrameDrawSet set, out ulong signature)
+    private void WatchBatches(SceneCamera camera, FrameDrawSet set)
     {
-        signature = RoomSignature;
+        ulong signature = RoomSignature;
         var batches = set.StrandBatches;
-        int kept = 0;
+        int whole = 0;
+        ulong chunks = 0;
         bool any = false, run = true;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -82,27 +90,40 @@ internal sealed class KeptPicture : IDisposable
             watch.SeenFrame = _frame;
             if (!camera.DrawsLayer(b.Object.Layer) || b.Count == 0)
             {
-                if (run) kept = i + 1;
+                if (run) whole = i + 1;
                 continue;
             }
-            ulong s = PictureSignature.OfBatch(b);
-            if (s == watch.Signature) watch.StillFrames++;
+            watch.Note(b);
+            if (!run) continue;
+            if (watch.FrameStill < StillFramesBeforeKeeping || !Covers(b))
+            {
+                run = false;
+                continue;
+            }
+            signature = PictureSignature.Combine(signature, watch.FrameSignature);
+            ulong still = 0;
+            int count = b.ChunkCount;
+            for (int c = 0; c < count && c < 64; c++)
+            {
+                if (watch.ChunkStill[c] < StillFramesBeforeKeeping) continue;
+                still |= 1UL << c;
+                signature = PictureSignature.Combine(signature, watch.ChunkSignatures[c]);
+            }
+            any |= still != 0;
+            if (count <= 64 && still == (count == 64 ? ulong.MaxValue : (1UL << count) - 1))
+                whole = i + 1;
             else
             {
-                watch.Signature = s;
-                watch.StillFrames = 0;
+                chunks = still;
+                run = false;
             }
-            if (run && watch.StillFrames >= StillFramesBeforeKeeping && Covers(b))
-            {
-                kept = i + 1;
-                any = true;
-                signature = PictureSignature.Combine(signature, s);
-            }
-            else run = false;
         }
         for (int i = _watches.Count - 1; i >= 0; i--)
             if (_watches[i].SeenFrame != _frame) _watches.RemoveAt(i);
-        return any ? kept : 0;
+        KeepsHair = any;
+        KeptBatches = any ? whole : 0;
+        KeptChunks = any ? chunks : 0;
+        HairSignature = signature;
     }
 
     private static bool Covers(StrandBatch b) =>
@@ -112,7 +133,7 @@ internal sealed class KeptPicture : IDisposable
     {
         for (int i = 0; i < _watches.Count; i++)
             if (ReferenceEquals(_watches[i].Batch, batch)) return _watches[i];
-        var watch = new Watch { Batch = batch, Signature = PictureSignature.OfBatch(batch) ^ 1 };
+        var watch = new Watch { Batch = batch };
         _watches.Add(watch);
         return watch;
     }
@@ -123,11 +144,35 @@ internal sealed class KeptPicture : IDisposable
         RoomAndHair.Dispose();
     }
 
+    /// <summary>How long a batch, and each of its chunks, has looked the same.</summary>
     private sealed class Watch
     {
         public StrandBatch? Batch;
-        public ulong Signature;
-        public int StillFrames;
+        public ulong FrameSignature;
+        public int FrameStill = -1;
+        public ulong[] ChunkSignatures = Array.Empty<ulong>();
+        public int[] ChunkStill = Array.Empty<int>();
         public int SeenFrame;
+
+        public void Note(StrandBatch b)
+        {
+            ulong frame = PictureSignature.OfBatchFrame(b);
+            FrameStill = FrameStill >= 0 && frame == FrameSignature ? FrameStill + 1 : 0;
+            FrameSignature = frame;
+            int count = b.ChunkCount;
+            if (ChunkSignatures.Length < count)
+            {
+                int old = ChunkSignatures.Length;
+                Array.Resize(ref ChunkSignatures, count);
+                Array.Resize(ref ChunkStill, count);
+                for (int c = old; c < count; c++) ChunkStill[c] = -1;
+            }
+            for (int c = 0; c < count; c++)
+            {
+                ulong chunk = PictureSignature.OfChunk(b.GetChunk(c));
+                ChunkStill[c] = ChunkStill[c] >= 0 && chunk == ChunkSignatures[c] ? ChunkStill[c] + 1 : 0;
+                ChunkSignatures[c] = chunk;
+            }
+        }
     }
 }

@@ -282,18 +282,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             else _opaque.Add((r, distance));
         }
 
-        int liveBatches = 0;
+        bool keptHair = false;
         if (!copy) _opaque.AddRange(_still);
-        else
+        else if (!CopyKept(cam, camPos, width, height, frame, out keptHair))
         {
-            liveBatches = CopyKept(cam, camPos, width, height, frame);
-            if (liveBatches < 0)
-            {
-                // Refused: this frame and every later one draw everything themselves.
-                Clear(cam);
-                _opaque.AddRange(_still);
-                liveBatches = 0;
-            }
+            // Refused: this frame and every later one draw everything themselves.
+            Clear(cam);
+            _opaque.AddRange(_still);
+            keptHair = false;
         }
 
         DrawNearFirst(_opaque);
@@ -302,7 +298,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // while the next one's are.
         Rlgl.DrawRenderBatchActive();
         GlFlush.Flush();
-        DrawBatches(cam, camPos, liveBatches, _set.StrandBatches.Count);
+        if (keptHair)
+        {
+            // What of the hair is not in the copy: the rest of the batch being cut, and the batches after it.
+            int k = _kept.KeptBatches;
+            if (k < _set.StrandBatches.Count) DrawBatch(cam, camPos, _set.StrandBatches[k], _kept.KeptChunks, kept: false);
+            DrawBatches(cam, camPos, k + 1, _set.StrandBatches.Count);
+        }
+        else DrawBatches(cam, camPos, 0, _set.StrandBatches.Count);
 
         if (_transparent.Count > 0)
         {
@@ -341,11 +344,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     /// <summary>
     /// Brings the kept room, with the kept hair when there is some, into the frame (drawing into them first what
-    /// this frame keeps anew); the index of the first strand batch still to be drawn, or -1 when a copy was refused.
+    /// this frame keeps anew); false when a copy was refused.
     /// </summary>
-    private int CopyKept(SceneCamera cam, Vector3 camPos, int width, int height, uint frame)
+    private bool CopyKept(SceneCamera cam, Vector3 camPos, int width, int height, uint frame, out bool hair)
     {
         var kept = _kept;
+        hair = false;
         if (kept.DrawRoom)
         {
             kept.Room.Begin(width, height, ToRl(cam.ClearColor));
@@ -353,18 +357,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             kept.Room.End(kept.RoomSignature, frame, width, height);
         }
         else TouchStill();
-        bool hair = kept.HairHeld;
-        if (!hair && kept.KeptBatches > 0)
+        if (kept.KeepsHair && !kept.HairHeld)
         {
-            if (!kept.RoomAndHair.BeginOver(kept.Room, frame, width, height)) return -1;
-            DrawBatches(cam, camPos, 0, kept.KeptBatches);
+            if (!kept.RoomAndHair.BeginOver(kept.Room, frame, width, height)) return false;
+            DrawKeptHair(cam, camPos, draw: true);
             kept.RoomAndHair.End(kept.HairSignature, frame, width, height);
-            hair = true;
         }
-        else if (hair) TouchBatches(cam, kept.KeptBatches);
-        var source = hair ? kept.RoomAndHair : kept.Room;
-        if (!source.CopyInto(frame, width, height)) return -1;
-        return hair ? kept.KeptBatches : 0;
+        else if (kept.KeepsHair) DrawKeptHair(cam, camPos, draw: false);
+        hair = kept.KeepsHair;
+        return (hair ? kept.RoomAndHair : kept.Room).CopyInto(frame, width, height);
     }
 
     // What is kept is not drawn, but its GPU copies stay loaded for when it is drawn again.
@@ -373,40 +374,56 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < _still.Count; i++) _resources.TryGetMesh(_still[i].renderer.Mesh!, out _);
     }
 
-    private void TouchBatches(SceneCamera cam, int count)
+    /// <summary>The kept batches and chunks: drawn into the kept picture, or only kept loaded.</summary>
+    private void DrawKeptHair(SceneCamera cam, Vector3 camPos, bool draw)
     {
         var batches = _set.StrandBatches;
-        for (int i = 0; i < count; i++)
+        int k = _kept.KeptBatches;
+        for (int i = 0; i <= k && i < batches.Count; i++)
         {
-            var b = batches[i];
-            if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
-            for (int c = 0; c < b.ChunkCount; c++)
-                if (b.GetChunk(c).DrawIndexCount > 0) _resources.GetChunk(b.GetChunk(c));
+            ulong chunks = i < k ? ulong.MaxValue : _kept.KeptChunks;
+            if (chunks == 0) continue;
+            if (draw) DrawBatch(cam, camPos, batches[i], chunks, kept: true);
+            else Touch(cam, batches[i], chunks);
         }
+    }
+
+    private void Touch(SceneCamera cam, StrandBatch b, ulong chunks)
+    {
+        if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) return;
+        for (int c = 0; c < b.ChunkCount && c < 64; c++)
+            if ((chunks >> c & 1) != 0 && b.GetChunk(c).DrawIndexCount > 0) _resources.GetChunk(b.GetChunk(c));
     }
 
     /// <summary>Draws strand batches <paramref name="from"/> up to <paramref name="to"/>, flushing after each chunk.</summary>
     private void DrawBatches(SceneCamera cam, Vector3 camPos, int from, int to)
     {
         var batches = _set.StrandBatches;
-        for (int i = from; i < to; i++)
+        for (int i = from; i < to; i++) DrawBatch(cam, camPos, batches[i], 0, kept: false);
+    }
+
+    /// <summary>
+    /// Draws the chunks of <paramref name="b"/> that are in <paramref name="chunks"/> (one bit each, the first
+    /// 64) when <paramref name="kept"/>, or those that are not, flushing after each.
+    /// </summary>
+    private void DrawBatch(SceneCamera cam, Vector3 camPos, StrandBatch b, ulong chunks, bool kept)
+    {
+        if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) return;
+        var world = b.Transform.LocalToWorld;
+        if (!Matrix4x4.Invert(world, out var toLocal)) return;
+        b.PrepareDraw(Vector3.Transform(camPos, toLocal));
+        for (int c = 0; c < b.ChunkCount; c++)
         {
-            var b = batches[i];
-            if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) continue;
-            var world = b.Transform.LocalToWorld;
-            if (!Matrix4x4.Invert(world, out var toLocal)) continue;
-            b.PrepareDraw(Vector3.Transform(camPos, toLocal));
-            for (int c = 0; c < b.ChunkCount; c++)
-            {
-                var chunk = b.GetChunk(c);
-                // A chunk with nothing showing keeps its changes until it shows something again.
-                if (chunk.DrawIndexCount == 0) continue;
-                var gpu = _resources.GetChunk(chunk);
-                ref var mat = ref b.FacesCamera ? ref PrepareStrands(b.Material) : ref Prepare(b.Material);
-                RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
-                GlFlush.Flush();
-                DrawCalls++;
-            }
+            bool inSet = c < 64 && (chunks >> c & 1) != 0;
+            if (inSet != kept) continue;
+            var chunk = b.GetChunk(c);
+            // A chunk with nothing showing keeps its changes until it shows something again.
+            if (chunk.DrawIndexCount == 0) continue;
+            var gpu = _resources.GetChunk(chunk);
+            ref var mat = ref b.FacesCamera ? ref PrepareStrands(b.Material) : ref Prepare(b.Material);
+            RL.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
+            GlFlush.Flush();
+            DrawCalls++;
         }
     }
 

@@ -70,13 +70,29 @@ public static class PictureSignature
     }
 
     /// <summary>
-    /// The fingerprint of what a strand batch draws for a camera that stays where it is: which batch, where, its
-    /// items (their version) and its material.
+    /// The fingerprint of a strand batch as a whole for a camera that stays where it is: which batch, where, its
+    /// material, how many items and what hides them; what its items are is each chunk's (<see cref="OfChunk"/>).
     /// </summary>
-    public static ulong OfBatch(StrandBatch batch)
+    public static ulong OfBatchFrame(StrandBatch batch)
     {
         var h = new Mixer();
-        AddBatch(ref h, batch);
+        h.Add(RuntimeHelpers.GetHashCode(batch));
+        h.Add(batch.Transform.LocalToWorld);
+        h.Add(batch.FacesCamera ? 1 : 0);
+        h.Add(batch.Material);
+        h.Add(batch.Count);
+        h.Add(batch.ChunkCount);
+        h.Add(batch.LayoutVersion);
+        return h.Value;
+    }
+
+    /// <summary>The fingerprint of what one chunk of a batch draws: its items and its list of what to draw.</summary>
+    public static ulong OfChunk(StrandChunk chunk)
+    {
+        var h = new Mixer();
+        h.Add(RuntimeHelpers.GetHashCode(chunk));
+        h.Add(chunk.ContentVersion);
+        h.Add(chunk.DrawVersion);
         return h.Value;
     }
 

@@ -119,6 +119,12 @@ public sealed class StrandBatch : SceneComponent
 
     /// <summary>Moves on with every change to the items or to what hides them.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Moves on when the batch is emptied or what hides its items changes: the changes that are not one chunk's
+    /// (see <see cref="StrandChunk.ContentVersion"/>).
+    /// </summary>
+    public int LayoutVersion { get; private set; }
     public int VisibleCount => _visibleCount;
     public int ItemsPerChunk => Math.Min(Mesh.MaxVertices / _layout.VertexCount, _maxItemsPerChunk > 0 ? _maxItemsPerChunk : int.MaxValue);
 
@@ -152,6 +158,7 @@ public sealed class StrandBatch : SceneComponent
         _occluderRadii = radii.X > 0f && radii.Y > 0f && radii.Z > 0f ? radii : Vector3.Zero;
         _drawListsStale = true;
         Version++;
+        LayoutVersion++;
     }
 
     /// <summary>The radii of what hides items (zero when nothing does).</summary>
@@ -265,6 +272,7 @@ public sealed class StrandBatch : SceneComponent
         Array.Clear(_pending);
         _drawListsStale = true;
         Version++;
+        LayoutVersion++;
     }
 
     /// <summary>
@@ -428,6 +436,10 @@ public sealed class StrandBatch : SceneComponent
     private void MarkPending(int index, byte what)
     {
         Version++;
+        int perChunk = ItemsPerChunk;
+        _chunks[index / perChunk].MarkChanged();
+        // The last piece of the chunk before takes its shape from whether this one shows.
+        if (index % perChunk == 0 && index > 0) _chunks[index / perChunk - 1].MarkChanged();
         _pending[index] |= what;
         _pendingRange.Include(index);
     }

@@ -68,6 +68,11 @@ public sealed class StrandChunk
     /// <summary>Moves on whenever the draw list changed; the backend uploads it again then.</summary>
     public int DrawVersion { get; private set; }
 
+    /// <summary>Moves on whenever one of its items changed (placed, shown, hidden or recoloured).</summary>
+    public int ContentVersion { get; private set; }
+
+    internal void MarkChanged() => ContentVersion++;
+
     /// <summary>Items in the draw list (their shapes may differ in size; see <see cref="StrandBatch.JoinedTemplate"/>).</summary>
     public int DrawItemCount { get; private set; }
 

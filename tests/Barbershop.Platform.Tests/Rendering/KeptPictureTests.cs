@@ -83,8 +83,9 @@ public class KeptPictureTests
     public void Opaque_batches_are_kept_in_order_once_they_have_held_still_long_enough()
     {
         using var s = new Stage();
-        Assert.Equal(0, s.Plan(Enough).KeptBatches);
+        Assert.False(s.Plan(Enough).KeepsHair);
         var kept = s.Plan();
+        Assert.True(kept.KeepsHair);
         // Everything up to and including the glow: the batch out of sight does not break the run.
         Assert.Equal(3, kept.KeptBatches);
         ulong both = kept.HairSignature;
@@ -93,12 +94,13 @@ public class KeptPictureTests
         // The glow changes: the hair before it is still kept, the glow is drawn live.
         s.Glow.SetColor(0, Color.Black);
         Assert.Equal(2, s.Plan().KeptBatches);
+        Assert.Equal(0UL, s.Kept.KeptChunks);
         Assert.NotEqual(both, s.Kept.HairSignature);
 
         // The hair changes (a cut): nothing after it may be kept either, since a glowing copy lies at its depth.
         s.Hair.SetVisible(0, false);
-        Assert.Equal(0, s.Plan().KeptBatches);
-        Assert.Equal(0, s.Plan(Enough - 1).KeptBatches);
+        Assert.False(s.Plan().KeepsHair);
+        Assert.False(s.Plan(Enough - 1).KeepsHair);
         Assert.Equal(3, s.Plan().KeptBatches);
     }
 
@@ -107,11 +109,40 @@ public class KeptPictureTests
     {
         using var s = new Stage();
         s.Hair.SetColor(0, new Color(1, 1, 1, 0.5f));
-        Assert.Equal(0, s.Plan(Enough + 3).KeptBatches);
+        Assert.False(s.Plan(Enough + 3).KeepsHair);
         s.Hair.SetColor(0, Color.White);
         s.Hair.Material.Color = new Color(1, 1, 1, 0.9f);
-        Assert.Equal(0, s.Plan(Enough + 3).KeptBatches);
+        Assert.False(s.Plan(Enough + 3).KeepsHair);
         s.Hair.Material.Color = Color.White;
         Assert.Equal(3, s.Plan(Enough + 1).KeptBatches);
+    }
+
+    [Fact]
+    public void Chunks_of_the_hair_not_being_cut_stay_kept_and_a_chunk_edge_counts_for_both_sides()
+    {
+        using var s = new Stage();
+        var hair = new SceneObject("long hair", s.Engine) { Layer = Seen }.AddComponent<StrandBatch>();
+        hair.MaxItemsPerChunk = 2;
+        for (int i = 0; i < 6; i++) hair.Add(StrandBatch.Placement(new Vector3(i, 0, 0), Vector3.UnitY, 0.2f, 0.01f), Color.White, continuesPrevious: i % 3 != 0);
+        Assert.Equal(3, hair.ChunkCount);
+        Assert.Equal(4, s.Plan(Enough + 1).KeptBatches);
+
+        // A cut in the middle chunk: the first and last are kept, the middle one drawn live, as is all after it.
+        hair.SetVisible(3, false);
+        var kept = s.Plan();
+        Assert.Equal(3, kept.KeptBatches);
+        Assert.Equal(0b101UL, kept.KeptChunks);
+        Assert.True(kept.KeepsHair);
+
+        // The first item of the last chunk: the piece before it, in the middle chunk, changes shape too.
+        s.Plan(Enough + 1);
+        hair.SetVisible(4, false);
+        Assert.Equal(0b001UL, s.Plan().KeptChunks);
+
+        // Moving the whole batch takes all of it out.
+        s.Plan(Enough + 1);
+        hair.Transform.Position += Vector3.UnitY;
+        Assert.Equal(3, s.Plan().KeptBatches);
+        Assert.Equal(0UL, s.Kept.KeptChunks);
     }
 }

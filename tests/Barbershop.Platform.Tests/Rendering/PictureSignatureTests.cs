@@ -180,24 +180,39 @@ public class PictureSignatureTests
     }
 
     [Fact]
-    public void A_batch_signature_follows_its_items_place_and_material_and_opacity_is_tracked()
+    public void A_batch_and_its_chunks_have_signatures_of_their_own_and_opacity_is_tracked()
     {
         using var s = new Stage();
-        ulong before = PictureSignature.OfBatch(s.Hair);
+        ulong frame = PictureSignature.OfBatchFrame(s.Hair);
+        ulong chunk = PictureSignature.OfChunk(s.Hair.GetChunk(0));
         s.Engine.RunFrames(2);
-        Assert.Equal(before, PictureSignature.OfBatch(s.Hair));
+        Assert.Equal(frame, PictureSignature.OfBatchFrame(s.Hair));
+        Assert.Equal(chunk, PictureSignature.OfChunk(s.Hair.GetChunk(0)));
         Assert.True(s.Hair.AllItemsOpaque);
+
+        // An item's colour is its chunk's; the batch as a whole stays.
         s.Hair.SetColor(1, new Color(1, 1, 1, 0.5f));
         Assert.False(s.Hair.AllItemsOpaque);
-        Assert.NotEqual(before, PictureSignature.OfBatch(s.Hair));
+        Assert.Equal(frame, PictureSignature.OfBatchFrame(s.Hair));
+        Assert.NotEqual(chunk, PictureSignature.OfChunk(s.Hair.GetChunk(0)));
         s.Hair.SetColor(1, Color.White);
         Assert.True(s.Hair.AllItemsOpaque);
         s.Hair.Add(Vector3.UnitZ, Vector3.UnitY, 0.2f, 0.01f, new Color(0, 0, 0, 0.2f));
         Assert.False(s.Hair.AllItemsOpaque);
-        s.Hair.Clear();
+
+        // What hides the hair, its material and emptying it are the batch's.
+        foreach (Action change in new Action[]
+        {
+            () => s.Hair.HideBehind(Vector3.Zero, 0.1f),
+            () => s.Hair.Material.Color = Color.Black,
+            () => s.Hair.Transform.Position += Vector3.UnitX,
+            () => s.Hair.Clear(),
+        })
+        {
+            ulong before = PictureSignature.OfBatchFrame(s.Hair);
+            change();
+            Assert.NotEqual(before, PictureSignature.OfBatchFrame(s.Hair));
+        }
         Assert.True(s.Hair.AllItemsOpaque);
-        ulong cleared = PictureSignature.OfBatch(s.Hair);
-        s.Hair.Material.Color = Color.Black;
-        Assert.NotEqual(cleared, PictureSignature.OfBatch(s.Hair));
     }
 }
