@@ -3,9 +3,6 @@ namespace Barbershop.Platform.Raylib;
 /// <summary>The GLSL 330 programs of the 3D picture.</summary>
 internal static class Shaders
 {
-    // The lights every lit program shares. DiffuseLight is what falls on a surface facing n: the key wrapping a
-    // little past the terminator, the cool fill and the sky-to-ground ambient; ViewLight adds what depends on the
-    // eye at v: the rim and the key's highlight. Both are in linear light.
     // The vertex attributes every mesh program reads, under the names the backend binds them by.
     private const string MeshAttributes = """
         in vec3 vertexPosition;
@@ -28,8 +25,13 @@ internal static class Shaders
         uniform float fogDensity;
         """;
 
+    // The lights every lit program shares. DiffuseLight is what falls on a surface facing n: the key wrapping a
+    // little past the terminator, the cool fill and the sky-to-ground ambient; ViewLight adds what depends on the
+    // eye at v: the rim and the key's highlight. Both are in linear light.
     private const string LightFunctions = """
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        // x to the 40th in five multiplications; pow is several times dearer on a software rasterizer.
+        float pow40(float x) { float x2 = x * x; float x5 = x2 * x2 * x; float x10 = x5 * x5; float x20 = x10 * x10; return x20 * x20; }
         vec3 DiffuseLight(vec3 n)
         {
             float key = clamp((dot(n, -keyDir) + 0.3) / 1.3, 0.0, 1.0);
@@ -45,7 +47,7 @@ internal static class Shaders
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower);
             vec3 h = normalize(l + v);
             return rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0))
-                + keyColor * specular * pow(max(dot(n, h), 0.0), 40.0) * step(0.0, ndl);
+                + keyColor * specular * pow40(max(dot(n, h), 0.0)) * step(0.0, ndl);
         }
         """;
 
@@ -117,9 +119,9 @@ internal static class Shaders
         }
         """;
 
-    // Untextured lit hair, the densest thing on screen: what is the same across a piece (its colour in linear
-    // light, the fog) is worked out at its vertices, and a pixel keeps only the light that turns with the normal,
-    // so each strand keeps its fine highlight and rim.
+    // Untextured lit hair, the densest thing on screen: only what a pixel needs reaches it (no texture, no
+    // position), the fog is worked out at the vertices, and each pixel keeps the whole light, so each strand
+    // keeps its fine highlight and rim.
     public const string StrandLitVertex = $$"""
         #version 330
         {{MeshAttributes}}
@@ -161,16 +163,7 @@ internal static class Shaders
         {
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 v = normalize(fragView);
-            vec3 l = -keyDir;
-            float ndl = dot(n, l);
-            float r = 1.0 - clamp(dot(n, v), 0.0, 1.0);
-            float rim = pow(r, rimPower);
-            vec3 h = normalize(l + v);
-            float s = max(dot(n, h), 0.0);
-            float s2 = s * s; float s4 = s2 * s2; float s5 = s4 * s; float s10 = s5 * s5; float s20 = s10 * s10; float s40 = s20 * s20;
-            vec3 color = toLinear(fragAlbedo) * DiffuseLight(n) + rimColor * rim * (0.4 + 0.6 * clamp(ndl + 0.5, 0.0, 1.0))
-                + keyColor * specular * s40 * step(0.0, ndl);
+            vec3 color = toLinear(fragAlbedo) * DiffuseLight(n) + ViewLight(n, normalize(fragView));
             color = color / (1.0 + color * 0.25);
             finalColor = vec4(mix(fogColor, pow(color, vec3(1.0 / 2.2)), fragFog), fragAlpha);
         }
