@@ -74,6 +74,12 @@ internal static class Shaders
     // Camera-facing strands: each vertex arrives on its strand's axis, with the axis direction scaled to its half-width
     // in the normal and its side in u (0 left, 1 right); the strip is spread across the line of sight here. The normal
     // faces the camera and leans out toward either edge, so a flat strip shades like a thin round strand.
+    private const string StrandMatrices = """
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        """;
+
     private const string StrandSpread = """
             vec3 centre = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 axis = mat3(matModel) * vertexNormal;
@@ -101,9 +107,7 @@ internal static class Shaders
     public const string StrandVertex = $$"""
         #version 330
         {{MeshAttributes}}
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        {{StrandMatrices}}
         uniform vec3 viewPos;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -125,9 +129,7 @@ internal static class Shaders
     public const string StrandLitVertex = $$"""
         #version 330
         {{MeshAttributes}}
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        {{StrandMatrices}}
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform float fogDensity;
@@ -174,9 +176,7 @@ internal static class Shaders
     public const string StrandPlainVertex = $$"""
         #version 330
         {{MeshAttributes}}
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        {{StrandMatrices}}
         uniform vec4 colDiffuse;
         {{LightUniforms}}
         uniform vec3 fogColor;
