@@ -118,8 +118,8 @@ public static class GameplayBench
                 camera = engine.FindFirst<CameraHandler>();
                 camera?.Look_From(0f, 14f);
             }
-            // Late enough for the still room and hair to be kept: the picture is the one the waiting frames show.
-            if (frame == idle + 20) Shot("gameplay-level8-front.png");
+            // Late in the waiting stretch, the view settled and what rests kept: the picture the waiting frames show.
+            if (frame == behind - 20) Shot("gameplay-level8-front.png");
             if (frame == idle + 5) drawnFront = DrawnPieces(engine);
             if (frame == behind + 5) drawnBehind = DrawnPieces(engine);
             if (frame == behind - 1) camera?.Look_From(180f, 14f);

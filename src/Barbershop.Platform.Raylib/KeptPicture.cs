@@ -4,33 +4,36 @@ using SceneCamera = Barbershop.Platform.Rendering.Camera;
 namespace Barbershop.Platform.Raylib;
 
 /// <summary>
-/// What the window's first camera need not draw again this frame. On a software rasterizer the room and the hair
-/// cost most of a frame, and while the camera rests they mostly look as they did, so each is kept drawn, with its
-/// depth, in a target of its own: the room (the meshes marked static) once its fingerprint has held for two frames
-/// in a row, and over a copy of it the opaque hair batches that have not changed for
-/// <see cref="StillFramesBeforeKeeping"/> frames. A frame then starts from a copy of the deepest kept picture and
-/// draws only the rest (the customer, the tools, whatever hair is changing) over it, against the kept depth. Hair
-/// is opaque, so drawing it before the meshes in front of it or behind it gives the same pixels. An orbiting
-/// camera changes every fingerprint each frame and is drawn as if nothing were kept.
+/// What the window's first camera need not draw again this frame. On a software rasterizer the room, the hair and
+/// the customer cost most of a frame, and while the camera rests they mostly look as they did, so they are kept
+/// drawn, with their depth, in targets of their own: the room (the meshes marked static) once its fingerprint has
+/// held for two frames in a row, and over a copy of it whatever has rested for <see cref="StillFramesBeforeKeeping"/>
+/// frames: the opaque hair batches (whole, or the chunks of the one being cut that the cut leaves alone) and the
+/// opaque meshes that have not moved. A frame then starts from a copy of the deepest kept picture and draws only
+/// the rest (the tools, a blinking lid, whatever hair is changing) over it, against the kept depth. All of it is
+/// opaque, so what is drawn first does not change the pixels. An orbiting camera changes every fingerprint each
+/// frame and is drawn as if nothing were kept.
 /// </summary>
 internal sealed class KeptPicture : IDisposable
 {
     /// <summary>
-    /// How long a batch must stay as it is before it is kept: hair being cut changes every few frames, and is
-    /// better drawn live than drawn again into the kept picture at every pause.
+    /// How long a batch or a mesh must stay as it is before it is kept: hair being cut changes every few frames,
+    /// and is better drawn live than drawn again into the kept picture at every pause.
     /// </summary>
     public const int StillFramesBeforeKeeping = 8;
 
     private readonly List<Watch> _watches = new();
+    private readonly Dictionary<MeshRenderer, MeshWatch> _meshWatches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _gone = new();
     private int _frame;
 
     public StillBackdrop Room { get; } = new();
-    public StillBackdrop RoomAndHair { get; } = new();
+    public StillBackdrop Resting { get; } = new();
 
-    public bool Works => Room.Works && RoomAndHair.Works;
+    public bool Works => Room.Works && Resting.Works;
 
     /// <summary>Why keeping was given up, once it was; null while it works.</summary>
-    public string? WhyNot => Room.WhyNot ?? RoomAndHair.WhyNot;
+    public string? WhyNot => Room.WhyNot ?? Resting.WhyNot;
 
     /// <summary>This frame's fingerprint of the room.</summary>
     public ulong RoomSignature { get; private set; }
@@ -53,11 +56,14 @@ internal sealed class KeptPicture : IDisposable
     /// <summary>Whether any hair is in the kept picture this frame.</summary>
     public bool KeepsHair { get; private set; }
 
-    /// <summary>This frame's fingerprint of the room with the kept batches.</summary>
-    public ulong HairSignature { get; private set; }
+    /// <summary>Whether anything resting (hair or meshes) is kept over the room this frame.</summary>
+    public bool KeepsResting { get; private set; }
 
-    /// <summary>The room with the kept batches is kept as it looks this frame.</summary>
-    public bool HairHeld { get; private set; }
+    /// <summary>This frame's fingerprint of the room with what rests over it.</summary>
+    public ulong RestingSignature { get; private set; }
+
+    /// <summary>The room with what rests over it is kept as it looks this frame.</summary>
+    public bool RestingHeld { get; private set; }
 
     /// <summary>Works out what this frame can take from what is kept; call once a frame for the first camera.</summary>
     public void Plan(SceneCamera camera, FrameDrawSet set, SceneLighting lighting, int quality, int width, int height)
@@ -67,7 +73,50 @@ internal sealed class KeptPicture : IDisposable
         RoomHeld = Room.Holds(RoomSignature);
         DrawRoom = !RoomHeld && Room.ShouldKeep(RoomSignature);
         WatchBatches(camera, set);
-        HairHeld = KeepsHair && RoomAndHair.Holds(HairSignature);
+        KeepsResting = KeepsHair;
+        RestingHeld = KeepsResting && Resting.Holds(RestingSignature);
+    }
+
+    /// <summary>
+    /// Of the frame's moving opaque meshes (<paramref name="live"/>, as the camera sees them, in the registry's
+    /// order), moves those that have rested for long enough into <paramref name="resting"/>, to be kept over the
+    /// room with the hair; call after <see cref="Plan"/>. Opaque meshes hide one another by depth alone, so which
+    /// are drawn first does not show.
+    /// </summary>
+    public void PlanMeshes(List<(MeshRenderer renderer, float distance)> live, List<(MeshRenderer renderer, float distance)> resting)
+    {
+        resting.Clear();
+        ulong signature = RestingSignature;
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var entry = live[i];
+            var r = entry.renderer;
+            if (!_meshWatches.TryGetValue(r, out var watch))
+            {
+                watch = new MeshWatch();
+                _meshWatches[r] = watch;
+            }
+            ulong s = PictureSignature.OfMesh(r);
+            watch.Still = watch.Still >= 0 && s == watch.Signature ? watch.Still + 1 : 0;
+            watch.Signature = s;
+            watch.SeenFrame = _frame;
+            if (watch.Still >= StillFramesBeforeKeeping && r.Material!.Color.A >= 1f)
+            {
+                resting.Add(entry);
+                signature = PictureSignature.Combine(signature, s);
+            }
+            else live[kept++] = entry;
+        }
+        live.RemoveRange(kept, live.Count - kept);
+        _gone.Clear();
+        foreach (var (r, w) in _meshWatches)
+            if (w.SeenFrame != _frame) _gone.Add(r);
+        for (int i = 0; i < _gone.Count; i++) _meshWatches.Remove(_gone[i]);
+        if (resting.Count == 0) return;
+        KeepsResting = true;
+        RestingSignature = signature;
+        RestingHeld = Resting.Holds(signature);
     }
 
     /// <summary>
@@ -123,7 +172,7 @@ internal sealed class KeptPicture : IDisposable
         KeepsHair = any;
         KeptBatches = any ? whole : 0;
         KeptChunks = any ? chunks : 0;
-        HairSignature = signature;
+        RestingSignature = signature;
     }
 
     private static bool Covers(StrandBatch b) =>
@@ -141,7 +190,14 @@ internal sealed class KeptPicture : IDisposable
     public void Dispose()
     {
         Room.Dispose();
-        RoomAndHair.Dispose();
+        Resting.Dispose();
+    }
+
+    private sealed class MeshWatch
+    {
+        public ulong Signature;
+        public int Still = -1;
+        public int SeenFrame;
     }
 
     /// <summary>How long a batch, and each of its chunks, has looked the same.</summary>

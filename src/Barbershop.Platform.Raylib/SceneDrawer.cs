@@ -53,6 +53,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new();
     private readonly List<(MeshRenderer renderer, float distance)> _opaque = new();
     private readonly List<(MeshRenderer renderer, float distance)> _still = new();
+    private readonly List<(MeshRenderer renderer, float distance)> _resting = new();
     private readonly KeptPicture _kept = new();
     private SceneLighting? _lighting;
     private bool _keptWarned;
@@ -283,13 +284,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         bool keptHair = false;
+        _resting.Clear();
         if (!copy) _opaque.AddRange(_still);
-        else if (!CopyKept(cam, camPos, width, height, frame, out keptHair))
+        else
         {
-            // Refused: this frame and every later one draw everything themselves.
-            Clear(cam);
-            _opaque.AddRange(_still);
-            keptHair = false;
+            _kept.PlanMeshes(_opaque, _resting);
+            if (!CopyKept(cam, camPos, width, height, frame, out keptHair))
+            {
+                // Refused: this frame and every later one draw everything themselves.
+                Clear(cam);
+                _opaque.AddRange(_still);
+                _opaque.AddRange(_resting);
+                keptHair = false;
+            }
         }
 
         DrawNearFirst(_opaque);
@@ -343,8 +350,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Brings the kept room, with the kept hair when there is some, into the frame (drawing into them first what
-    /// this frame keeps anew); false when a copy was refused.
+    /// Brings the kept room, with the resting meshes and hair over it when there are some, into the frame (drawing
+    /// into them first what this frame keeps anew); false when a copy was refused.
     /// </summary>
     private bool CopyKept(SceneCamera cam, Vector3 camPos, int width, int height, uint frame, out bool hair)
     {
@@ -357,21 +364,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
             kept.Room.End(kept.RoomSignature, frame, width, height);
         }
         else TouchStill();
-        if (kept.KeepsHair && !kept.HairHeld)
+        if (kept.KeepsResting && !kept.RestingHeld)
         {
-            if (!kept.RoomAndHair.BeginOver(kept.Room, frame, width, height)) return false;
+            if (!kept.Resting.BeginOver(kept.Room, frame, width, height)) return false;
+            DrawNearFirst(_resting);
             DrawKeptHair(cam, camPos, draw: true);
-            kept.RoomAndHair.End(kept.HairSignature, frame, width, height);
+            kept.Resting.End(kept.RestingSignature, frame, width, height);
         }
-        else if (kept.KeepsHair) DrawKeptHair(cam, camPos, draw: false);
+        else if (kept.KeepsResting)
+        {
+            Touch(_resting);
+            DrawKeptHair(cam, camPos, draw: false);
+        }
         hair = kept.KeepsHair;
-        return (hair ? kept.RoomAndHair : kept.Room).CopyInto(frame, width, height);
+        return (kept.KeepsResting ? kept.Resting : kept.Room).CopyInto(frame, width, height);
     }
 
     // What is kept is not drawn, but its GPU copies stay loaded for when it is drawn again.
-    private void TouchStill()
+    private void TouchStill() => Touch(_still);
+
+    private void Touch(List<(MeshRenderer renderer, float distance)> list)
     {
-        for (int i = 0; i < _still.Count; i++) _resources.TryGetMesh(_still[i].renderer.Mesh!, out _);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var material = list[i].renderer.Material!;
+            _resources.TryGetMesh(list[i].renderer.Mesh!, out _);
+            if (material.MainTexture is { } t) _resources.GetTexture(t);
+        }
     }
 
     /// <summary>The kept batches and chunks: drawn into the kept picture, or only kept loaded.</summary>

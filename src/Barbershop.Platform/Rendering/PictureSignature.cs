@@ -96,6 +96,14 @@ public static class PictureSignature
         return h.Value;
     }
 
+    /// <summary>The fingerprint of what a mesh renderer draws: which one, where, its mesh and material.</summary>
+    public static ulong OfMesh(MeshRenderer renderer)
+    {
+        var h = new Mixer();
+        AddMesh(ref h, renderer);
+        return h.Value;
+    }
+
     /// <summary>One fingerprint standing for two, in order.</summary>
     public static ulong Combine(ulong first, ulong second)
     {

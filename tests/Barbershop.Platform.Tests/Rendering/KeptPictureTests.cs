@@ -88,14 +88,14 @@ public class KeptPictureTests
         Assert.True(kept.KeepsHair);
         // Everything up to and including the glow: the batch out of sight does not break the run.
         Assert.Equal(3, kept.KeptBatches);
-        ulong both = kept.HairSignature;
-        Assert.Equal(both, s.Plan().HairSignature);
+        ulong both = kept.RestingSignature;
+        Assert.Equal(both, s.Plan().RestingSignature);
 
         // The glow changes: the hair before it is still kept, the glow is drawn live.
         s.Glow.SetColor(0, Color.Black);
         Assert.Equal(2, s.Plan().KeptBatches);
         Assert.Equal(0UL, s.Kept.KeptChunks);
-        Assert.NotEqual(both, s.Kept.HairSignature);
+        Assert.NotEqual(both, s.Kept.RestingSignature);
 
         // The hair changes (a cut): nothing after it may be kept either, since a glowing copy lies at its depth.
         s.Hair.SetVisible(0, false);
@@ -145,4 +145,48 @@ public class KeptPictureTests
         Assert.Equal(3, s.Plan().KeptBatches);
         Assert.Equal(0UL, s.Kept.KeptChunks);
     }
+
+    [Fact]
+    public void Moving_meshes_that_rest_long_enough_are_kept_over_the_room_and_leave_it_when_they_move()
+    {
+        using var s = new Stage();
+        var head = Mesh(s, "head");
+        var hand = Mesh(s, "hand");
+        var veil = Mesh(s, "veil");
+        veil.Material!.Color = new Color(1, 1, 1, 0.5f);
+        var live = new List<(MeshRenderer renderer, float distance)>();
+        var resting = new List<(MeshRenderer renderer, float distance)>();
+        void Frame(bool moveHand)
+        {
+            if (moveHand) hand.Transform.Position += new Vector3(0.01f, 0, 0);
+            s.Plan();
+            live.Clear();
+            live.Add((head, 1f));
+            live.Add((hand, 2f));
+            live.Add((veil, 3f));
+            s.Kept.PlanMeshes(live, resting);
+        }
+
+        for (int i = 0; i < Enough; i++) Frame(moveHand: true);
+        Assert.Empty(resting);
+        Assert.False(s.Kept.KeepsResting);
+        Frame(moveHand: true);
+        // The head has rested long enough; the hand moves; the see-through veil never joins.
+        Assert.Equal(new[] { head }, resting.Select(e => e.renderer));
+        Assert.Equal(new[] { hand, veil }, live.Select(e => e.renderer));
+        Assert.True(s.Kept.KeepsResting);
+        ulong withHead = s.Kept.RestingSignature;
+        Frame(moveHand: true);
+        Assert.Equal(withHead, s.Kept.RestingSignature);
+
+        // The head moves: back to live at once, and the picture over the room is another.
+        head.Transform.Position += Vector3.UnitY;
+        Frame(moveHand: true);
+        Assert.Empty(resting);
+        Assert.Equal(3, live.Count);
+        Assert.NotEqual(withHead, s.Kept.RestingSignature);
+    }
+
+    private static MeshRenderer Mesh(Stage s, string name) =>
+        new SceneObject(name, s.Engine) { Layer = Seen }.AddComponent<MeshRenderer>().With(MeshShapes.Cube(), new Material(name));
 }
