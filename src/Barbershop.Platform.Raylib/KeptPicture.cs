@@ -97,14 +97,12 @@ internal sealed class KeptPicture : IDisposable
                 watch = new MeshWatch();
                 _meshWatches[r] = watch;
             }
-            ulong s = PictureSignature.OfMesh(r);
-            watch.Still = watch.Still >= 0 && s == watch.Signature ? watch.Still + 1 : 0;
-            watch.Signature = s;
+            watch.Look.Note(PictureSignature.OfMesh(r));
             watch.SeenFrame = _frame;
-            if (watch.Still >= StillFramesBeforeKeeping && r.Material!.Color.A >= 1f)
+            if (watch.Look.Frames >= StillFramesBeforeKeeping && r.Material!.Color.A >= 1f)
             {
                 resting.Add(entry);
-                signature = PictureSignature.Combine(signature, s);
+                signature = PictureSignature.Combine(signature, watch.Look.Signature);
             }
             else live[kept++] = entry;
         }
@@ -144,19 +142,20 @@ internal sealed class KeptPicture : IDisposable
             }
             watch.Note(b);
             if (!run) continue;
-            if (watch.FrameStill < StillFramesBeforeKeeping || !Covers(b))
+            if (watch.Frame.Frames < StillFramesBeforeKeeping || !Covers(b))
             {
                 run = false;
                 continue;
             }
-            signature = PictureSignature.Combine(signature, watch.FrameSignature);
+            signature = PictureSignature.Combine(signature, watch.Frame.Signature);
             ulong still = 0;
             int count = b.ChunkCount;
             for (int c = 0; c < count && c < 64; c++)
             {
-                if (watch.ChunkStill[c] < StillFramesBeforeKeeping) continue;
+                ref var chunk = ref watch.Chunks[c];
+                if (chunk.Frames < StillFramesBeforeKeeping) continue;
                 still |= 1UL << c;
-                signature = PictureSignature.Combine(signature, watch.ChunkSignatures[c]);
+                signature = PictureSignature.Combine(signature, chunk.Signature);
             }
             any |= still != 0;
             if (count <= 64 && still == (count == 64 ? ulong.MaxValue : (1UL << count) - 1))
@@ -195,8 +194,7 @@ internal sealed class KeptPicture : IDisposable
 
     private sealed class MeshWatch
     {
-        public ulong Signature;
-        public int Still = -1;
+        public Stillness Look;
         public int SeenFrame;
     }
 
@@ -204,31 +202,16 @@ internal sealed class KeptPicture : IDisposable
     private sealed class Watch
     {
         public StrandBatch? Batch;
-        public ulong FrameSignature;
-        public int FrameStill = -1;
-        public ulong[] ChunkSignatures = Array.Empty<ulong>();
-        public int[] ChunkStill = Array.Empty<int>();
+        public Stillness Frame;
+        public Stillness[] Chunks = Array.Empty<Stillness>();
         public int SeenFrame;
 
         public void Note(StrandBatch b)
         {
-            ulong frame = PictureSignature.OfBatchFrame(b);
-            FrameStill = FrameStill >= 0 && frame == FrameSignature ? FrameStill + 1 : 0;
-            FrameSignature = frame;
+            Frame.Note(PictureSignature.OfBatchFrame(b));
             int count = b.ChunkCount;
-            if (ChunkSignatures.Length < count)
-            {
-                int old = ChunkSignatures.Length;
-                Array.Resize(ref ChunkSignatures, count);
-                Array.Resize(ref ChunkStill, count);
-                for (int c = old; c < count; c++) ChunkStill[c] = -1;
-            }
-            for (int c = 0; c < count; c++)
-            {
-                ulong chunk = PictureSignature.OfChunk(b.GetChunk(c));
-                ChunkStill[c] = ChunkStill[c] >= 0 && chunk == ChunkSignatures[c] ? ChunkStill[c] + 1 : 0;
-                ChunkSignatures[c] = chunk;
-            }
+            if (Chunks.Length < count) Array.Resize(ref Chunks, count);
+            for (int c = 0; c < count; c++) Chunks[c].Note(PictureSignature.OfChunk(b.GetChunk(c)));
         }
     }
 }

@@ -50,6 +50,27 @@ public sealed unsafe class RaylibResources : IDisposable
         if (_frame % 120 == 0) ReleaseUnused();
     }
 
+    /// <summary>
+    /// Marks what a kept picture shows as used this frame, though it is not drawn, so its GPU copy is not released
+    /// as unused; what has no GPU copy yet is left alone.
+    /// </summary>
+    public void KeepLoaded(SceneMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var g)) g.LastFrame = _frame;
+    }
+
+    /// <inheritdoc cref="KeepLoaded(SceneMesh)"/>
+    public void KeepLoaded(SceneTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var g)) g.LastFrame = _frame;
+    }
+
+    /// <inheritdoc cref="KeepLoaded(SceneMesh)"/>
+    public void KeepLoaded(StrandChunk chunk)
+    {
+        if (_chunks.TryGetValue(chunk, out var g)) g.LastFrame = _frame;
+    }
+
     /// <summary>The GPU mesh, uploaded again when the mesh's version moved on. Meshes of no vertices give false.</summary>
     public bool TryGetMesh(SceneMesh mesh, out Mesh gpu)
     {

@@ -387,9 +387,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         for (int i = 0; i < list.Count; i++)
         {
-            var material = list[i].renderer.Material!;
-            _resources.TryGetMesh(list[i].renderer.Mesh!, out _);
-            if (material.MainTexture is { } t) _resources.GetTexture(t);
+            var r = list[i].renderer;
+            _resources.KeepLoaded(r.Mesh!);
+            if (r.Material!.MainTexture is { } t) _resources.KeepLoaded(t);
         }
     }
 
@@ -411,7 +411,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         if (!cam.DrawsLayer(b.Object.Layer) || b.Count == 0) return;
         for (int c = 0; c < b.ChunkCount && c < 64; c++)
-            if ((chunks >> c & 1) != 0 && b.GetChunk(c).DrawIndexCount > 0) _resources.GetChunk(b.GetChunk(c));
+            if ((chunks >> c & 1) != 0) _resources.KeepLoaded(b.GetChunk(c));
     }
 
     /// <summary>Draws strand batches <paramref name="from"/> up to <paramref name="to"/>, flushing after each chunk.</summary>

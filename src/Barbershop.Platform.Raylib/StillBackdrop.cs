@@ -25,8 +25,7 @@ internal sealed unsafe class StillBackdrop : IDisposable
     private RenderTexture2D _target;
     private ulong _kept;
     private bool _holds;
-    private ulong _lastSeen;
-    private bool _seen;
+    private Stillness _seen;
 
     /// <summary>False once a copy was refused.</summary>
     public bool Works { get; private set; } = true;
@@ -40,10 +39,8 @@ internal sealed unsafe class StillBackdrop : IDisposable
     /// </summary>
     public bool ShouldKeep(ulong signature)
     {
-        bool again = _seen && _lastSeen == signature;
-        _lastSeen = signature;
-        _seen = true;
-        return Works && again;
+        _seen.Note(signature);
+        return Works && _seen.Frames >= 1;
     }
 
     /// <summary>Binds the kept target, cleared, for the still part to be drawn into.</summary>
